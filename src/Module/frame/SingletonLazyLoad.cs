@@ -1,0 +1,33 @@
+using Platform.Core;
+
+/// <summary>One instance of T, made on first use when no scene holds one; its object is a root of the scene.</summary>
+public abstract class SingletonLazyLoad<T> : Component where T : Component, new()
+{
+    protected static T? instance;
+    private static readonly object _lock = new();
+
+    public static T Instance => SingletonNames.GetOrCreate(ref instance, _lock);
+
+    public static bool HasInstance => instance.IsAlive();
+
+    protected sealed override void OnCreate()
+    {
+        if (instance.IsAlive() && instance != this)
+        {
+            SceneObject.DestroyNow(SceneObject);
+            return;
+        }
+        instance = (T)(Component)this;
+        SceneObject.SetParent(null);
+        SceneObject.Name = SingletonNames.For<T>();
+        AwakeEx();
+    }
+
+    /// <summary>Runs last in the creation of the instance that registers; logs that it ran.</summary>
+    protected virtual void AwakeEx() => SingletonNames.LogAwake(this);
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+}

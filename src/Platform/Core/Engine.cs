@@ -1,0 +1,192 @@
+namespace Platform.Core;
+
+/// <summary>
+/// The engine: scene objects, the scene list, the clock and the frame loop. One engine runs at a time
+/// (<see cref="Current"/>); module code reaches it through <see cref="Time"/>, <see cref="Scenes"/> and
+/// <see cref="SceneObject"/>. Everything here runs on the main thread except <see cref="MainThread"/>.Post.
+/// </summary>
+public sealed partial class Engine : IDisposable
+{
+    [ThreadStatic] private static Engine? _threadCurrent;
+    private static Engine? _current;
+
+    private readonly IClock _clock;
+    private readonly List<(FramePhase Phase, Action Step)> _systems = [];
+    private int? _pendingLoad;
+
+    /// <summary>Process-wide state of module types (counters, registrations) resets here when an engine starts.</summary>
+    public static event Action? StaticReset;
+
+    public Engine(IClock clock, SceneRegistry? scenes = null)
+    {
+        _clock = clock;
+        Scenes = scenes ?? new SceneRegistry();
+        Calls = new ScheduledCalls(this);
+        Routines = new RoutineRunner(this);
+        Destruction = new DestructionQueue(this);
+        _current = this;
+        _threadCurrent = this;
+        StaticReset?.Invoke();
+    }
+
+    /// <summary>The engine that runs now, or none.</summary>
+    public static Engine? Current => _threadCurrent ?? _current;
+
+    /// <summary>The engine that runs now; module code that needs one when none runs is a bug.</summary>
+    public static Engine Running => Current ?? throw new InvalidOperationException("No engine is running.");
+
+    public SceneRegistry Scenes { get; }
+    public MainThreadQueue MainThread { get; } = new();
+    internal ScheduledCalls Calls { get; }
+    internal RoutineRunner Routines { get; }
+    internal DestructionQueue Destruction { get; }
+
+    public double DeltaTime { get; private set; }
+    public double TotalTime { get; private set; }
+    public double SceneLoadTime { get; private set; }
+    public long FrameCount { get; private set; }
+    public Scene? ActiveScene { get; private set; }
+
+    /// <summary>Frames per second the backend aims for; -1 lets it run free.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Whether the backend waits for the display's refresh.</summary>
+    public bool VerticalSync { get; set; } = true;
+
+    /// <summary>Set once something asked the program to end; the host stops after the frame.</summary>
+    public int? QuitRequested { get; private set; }
+
+    /// <summary>Raised for every error a hook, scheduled call, routine or queued work raised (after it was logged).</summary>
+    public event Action<Exception, string>? ErrorRaised;
+
+    /// <summary>Adds a platform step at a point of the frame; steps of one phase run in the order added.</summary>
+    public void AddSystem(FramePhase phase, Action step) => _systems.Add((phase, step));
+
+    /// <summary>Loads a scene at once (the first scene; later loads go through <see cref="RequestLoad(int)"/>).</summary>
+    public void LoadNow(int number) => LoadScene(number);
+
+    /// <summary>Asks for a scene load; it happens at the end of the current frame, after deferred destruction.</summary>
+    public void RequestLoad(int number)
+    {
+        if (!Scenes.TryGet(number, out _, out _))
+        {
+            Log.Error($"Scene {number} is not in the scene list.");
+            return;
+        }
+        _pendingLoad = number;
+    }
+
+    public void RequestLoad(string name)
+    {
+        if (!Scenes.TryFind(name, out var number))
+        {
+            Log.Error($"Scene \"{name}\" is not in the scene list.");
+            return;
+        }
+        _pendingLoad = number;
+    }
+
+    public void RequestQuit(int exitCode = 0) => QuitRequested ??= exitCode;
+
+    /// <summary>
+    /// Runs one frame, in this order:
+    /// advance the clock → queued main-thread work (HTTP completions, host calls) → physics step and
+    /// contacts → starts of new arrivals → updates → scheduled calls that are due → routines →
+    /// after-updates (components, then tracker drawing layers and tweens) → draw → end-of-frame waits →
+    /// deferred destruction → a requested scene load.
+    /// </summary>
+    public void RunFrame()
+    {
+        MakeCurrent();
+        DeltaTime = _clock.NextFrameTime();
+        TotalTime += DeltaTime;
+        FrameCount++;
+
+        MainThread.RunPending(Report);
+        RunSystems(FramePhase.Physics);
+        RunStarts();
+        RunUpdates(after: false);
+        Calls.RunDue();
+        Routines.RunFrameStep();
+        RunUpdates(after: true);
+        RunSystems(FramePhase.AfterUpdates);
+        RunSystems(FramePhase.Draw);
+        Routines.RunEndOfFrame();
+        Destruction.RunDue();
+        if (_pendingLoad is { } number)
+        {
+            _pendingLoad = null;
+            LoadScene(number);
+        }
+    }
+
+    /// <summary>Makes this engine the one module code reaches from the calling thread.</summary>
+    public void MakeCurrent()
+    {
+        _current = this;
+        _threadCurrent = this;
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        foreach (var (p, step) in _systems)
+        {
+            if (p != phase) continue;
+            try { step(); }
+            catch (Exception e) { Report(e, $"{phase} step"); }
+        }
+    }
+
+    internal void Report(Exception error, string where)
+    {
+        var inner = error is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : error;
+        Log.Error($"{where}: {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}");
+        ErrorRaised?.Invoke(inner, where);
+    }
+
+    private void LoadScene(int number)
+    {
+        if (!Scenes.TryGet(number, out var name, out var build))
+        {
+            Log.Error($"Scene {number} is not in the scene list.");
+            return;
+        }
+        foreach (var root in _roots.ToArray())
+            if (root.RootScene != Scene.Persistent) DestroyObjectNow(root);
+
+        var scene = new Scene(number, name);
+        ActiveScene = scene;
+        SceneLoadTime = TotalTime;
+        Construct(() =>
+        {
+            try { build(); }
+            catch (Exception e) { Report(e, $"building scene {scene}"); }
+        });
+        Log.Info($"Scene loaded: {number} {name}");
+    }
+
+    /// <summary>Runs every live component's quit hook, then destroys every object.</summary>
+    public void Quit()
+    {
+        MakeCurrent();
+        foreach (var c in LiveComponents().ToArray())
+        {
+            if (!c.IsAlive() || !c.IsCreated) continue;
+            try { c.OnApplicationQuit(); }
+            catch (Exception e) { Report(e, $"{c.GetType().Name}.OnApplicationQuit"); }
+        }
+        foreach (var root in _roots.ToArray()) DestroyObjectNow(root);
+    }
+
+    public void Dispose()
+    {
+        foreach (var root in _roots.ToArray()) root.MarkDestroyedSilently();
+        _roots.Clear();
+        _components.Clear();
+        _startPending.Clear();
+        Calls.Clear();
+        Routines.Clear();
+        if (_current == this) _current = null;
+        if (_threadCurrent == this) _threadCurrent = null;
+    }
+}
