@@ -2,9 +2,5 @@ namespace App;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Console.Error.WriteLine("The game module starts here; its command line comes with the host channel.");
-        return 0;
-    }
+    public static int Main(string[] args) => CommandLine.Build(AppRunner.Run).Parse(args).Invoke();
 }

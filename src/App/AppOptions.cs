@@ -1,0 +1,19 @@
+namespace App;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record AppOptions
+{
+    public bool Headless { get; init; }
+    public double FrameTime { get; init; } = 1.0 / 120.0;
+    public double? Seconds { get; init; }
+    public string? PrefsPath { get; init; }
+    public string? LogPath { get; init; }
+    public string? SettingsPath { get; init; }
+    public string? StartMessagePath { get; init; }
+    public bool HostStdio { get; init; }
+    public string? IdentityServer { get; init; }
+    public string? GameServer { get; init; }
+
+    /// <summary>A start message from a file and no host on standard input: the program ends after the close message.</summary>
+    public bool Standalone => StartMessagePath is not null && !HostStdio;
+}

@@ -1,0 +1,152 @@
+using System.Diagnostics;
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Json;
+using Platform.Storage;
+using TrelvoApp;
+
+namespace App;
+
+/// <summary>Wires the module to the platform and runs it until it is told to stop.</summary>
+public static class AppRunner
+{
+    public const int ExitOk = 0;
+    public const int ExitBadInput = 2;
+
+    public static int Run(AppOptions options)
+    {
+        using var errorSink = new StreamLogSink(Console.Error);
+        using var attachedError = Log.AddSink(errorSink);
+        StreamLogSink? fileSink = null;
+        IDisposable? attachedFile = null;
+        try
+        {
+            if (options.LogPath is { } logPath)
+            {
+                fileSink = StreamLogSink.ForFile(logPath);
+                attachedFile = Log.AddSink(fileSink);
+            }
+            return RunModule(options);
+        }
+        catch (IOException e)
+        {
+            Log.Error($"Cannot start: {e.Message}");
+            return ExitBadInput;
+        }
+        finally
+        {
+            attachedFile?.Dispose();
+            fileSink?.Dispose();
+        }
+    }
+
+    private static int RunModule(AppOptions options)
+    {
+        if (LoadSettings(options) is not { } settings) return ExitBadInput;
+        ModuleSettings.Current = settings;
+
+        var store = new PreferenceStore(options.PrefsPath ?? PreferenceStore.DefaultPath);
+        store.MarkSecret(NetworkManager.AccessTokenPreference);
+        Preferences.Use(store);
+
+        string? startMessage = null;
+        if (options.StartMessagePath is { } path)
+        {
+            if (!File.Exists(path))
+            {
+                Log.Error($"Start message file not found: {path}");
+                return ExitBadInput;
+            }
+            startMessage = File.ReadAllText(path);
+        }
+
+        if (!options.Headless)
+        {
+            Log.Error("Window mode is not available in this build; run with --headless.");
+            return ExitBadInput;
+        }
+
+        HostChannel.Attach(options.HostStdio || options.Standalone ? new StdoutHostChannel(Console.Out, options.Standalone) : null);
+        try
+        {
+            return RunHeadless(options, startMessage);
+        }
+        finally
+        {
+            HostChannel.Attach(null);
+        }
+    }
+
+    private static int RunHeadless(AppOptions options, string? startMessage)
+    {
+        using var engine = new Engine(new FixedStepClock(options.FrameTime), ModuleScenes.CreateRegistry());
+        engine.LoadNow(ModuleScenes.Boot);
+        if (startMessage is not null) engine.MainThread.Post(() => DeliverStartMessage(startMessage));
+
+        HostLineReader? reader = null;
+        if (options.HostStdio)
+        {
+            reader = new HostLineReader(Console.In, engine.MainThread, DeliverStartMessage);
+            reader.Start();
+        }
+
+        // Host lines arrive in real time, so with a host on standard input game time may not run ahead of it.
+        var wall = Stopwatch.StartNew();
+        while (engine.QuitRequested is null)
+        {
+            engine.RunFrame();
+            if (options.Seconds is { } limit && engine.TotalTime >= limit - 1e-9) engine.RequestQuit(ExitOk);
+            if (reader is { Ended: true } && !ClosePending()) engine.RequestQuit(ExitOk);
+            if (reader is not null)
+            {
+                var ahead = engine.TotalTime - wall.Elapsed.TotalSeconds;
+                if (ahead > 0.002) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+            }
+        }
+        var code = engine.QuitRequested ?? ExitOk;
+        engine.Quit();
+        return code;
+    }
+
+    private static bool ClosePending() =>
+        MessageManager.instance.IsAlive() && MessageManager.instance.IsCallScheduled("OnCloseMessage");
+
+    /// <summary>Delivers a start message as the host does: by method name on the bridge's object.</summary>
+    private static void DeliverStartMessage(string json)
+    {
+        var name = ModuleSettings.Current.bridgeObjectName;
+        if (SceneObject.Find(name) is { } bridge) bridge.SendMessage(nameof(MessageManager.InitGameData), json);
+        else Log.Error($"No object named \"{name}\" to take the start message.");
+    }
+
+    private static ModuleSettings? LoadSettings(AppOptions options)
+    {
+        var path = options.SettingsPath ?? Path.Combine(AppContext.BaseDirectory, "settings.json");
+        ModuleSettings settings;
+        if (!File.Exists(path))
+        {
+            if (options.SettingsPath is not null)
+            {
+                Log.Error($"Settings file not found: {path}");
+                return null;
+            }
+            settings = new ModuleSettings();
+        }
+        else
+        {
+            try
+            {
+                settings = JsonReader.Read<ModuleSettings>(File.ReadAllText(path));
+            }
+            catch (JsonReadException e)
+            {
+                Log.Error($"Settings file {path} was not read: {e.Message}");
+                return null;
+            }
+        }
+        if (options.IdentityServer is { } identity) settings.identityServerUrl = identity;
+        if (options.GameServer is { } game) settings.gameServerUrl = game;
+        if (Environment.GetEnvironmentVariable("TRELVO_SHARED_SECRET") is { Length: > 0 } secret) settings.sharedSecret = secret;
+        return settings;
+    }
+}

@@ -1,0 +1,40 @@
+using System.CommandLine;
+
+namespace App;
+
+/// <summary>The App's options and their help texts.</summary>
+public static class CommandLine
+{
+    public static RootCommand Build(Func<AppOptions, int> run)
+    {
+        var headless = new Option<bool>("--headless") { Description = "Run without a window on a fixed-step clock, as fast as the CPU allows." };
+        var dt = new Option<double>("--dt") { Description = "Game seconds a headless frame advances (default 1/120).", DefaultValueFactory = _ => 1.0 / 120.0 };
+        var seconds = new Option<double?>("--seconds") { Description = "Stop after this many game seconds (exit code 0)." };
+        var prefs = new Option<string?>("--prefs") { Description = "Preference file (default: the user's configuration folder)." };
+        var log = new Option<string?>("--log") { Description = "Also write the log to this file." };
+        var settings = new Option<string?>("--settings") { Description = "Settings file (default: settings.json beside the program)." };
+        var startMessage = new Option<string?>("--start-message") { Description = "Deliver this file's text as the host's start message." };
+        var hostStdio = new Option<bool>("--host-stdio") { Description = "Read host lines \"InitGameData <json>\" from standard input; messages to the host go to standard output." };
+        var identity = new Option<string?>("--identity-server") { Description = "Default identity server base address." };
+        var game = new Option<string?>("--game-server") { Description = "Default game server base address." };
+
+        var root = new RootCommand("Camera exercise games: the reflex game, fit-the-shape and the jumping battle.")
+        {
+            headless, dt, seconds, prefs, log, settings, startMessage, hostStdio, identity, game,
+        };
+        root.SetAction(result => run(new AppOptions
+        {
+            Headless = result.GetValue(headless),
+            FrameTime = result.GetValue(dt),
+            Seconds = result.GetValue(seconds),
+            PrefsPath = result.GetValue(prefs),
+            LogPath = result.GetValue(log),
+            SettingsPath = result.GetValue(settings),
+            StartMessagePath = result.GetValue(startMessage),
+            HostStdio = result.GetValue(hostStdio),
+            IdentityServer = result.GetValue(identity),
+            GameServer = result.GetValue(game),
+        }));
+        return root;
+    }
+}

@@ -1,0 +1,35 @@
+namespace TrelvoApp;
+
+/// <summary>
+/// Settings of the module, read from the App's settings file (keys are the field names) and overridable on
+/// the command line. Nothing here is a constant of the code.
+/// </summary>
+public sealed class ModuleSettings
+{
+    /// <summary>Default base address of the identity server (scheme and host, no trailing "/").</summary>
+    public string identityServerUrl = "http://127.0.0.1:5081";
+
+    /// <summary>Default base address of the game server (scheme and host, no trailing "/").</summary>
+    public string gameServerUrl = "http://127.0.0.1:5080";
+
+    /// <summary>Default key of the login signature; empty unless the deployment supplies one.</summary>
+    public string sharedSecret = "";
+
+    /// <summary>Fully qualified name of the host's view-manager class that receives the close message.</summary>
+    public string hostViewManagerClass = "com.trelvo.host.GameViewManager";
+
+    /// <summary>Name of the boot scene object the host addresses its start message to.</summary>
+    public string bridgeObjectName = "MessageManager";
+
+    /// <summary>Optional start message read when the bridge is created, for running without a host.</summary>
+    public string testStartMessage = "";
+
+    private static ModuleSettings _current = new();
+
+    /// <summary>The settings in force; the App sets them before the first scene loads.</summary>
+    public static ModuleSettings Current
+    {
+        get => _current;
+        set => _current = value ?? new ModuleSettings();
+    }
+}

@@ -1,0 +1,9 @@
+namespace TrelvoApp;
+
+/// <summary>Per-game tuning from the host; the constructor gives every game its defaults.</summary>
+public class gameConfig
+{
+    public ReflexGameConfig REFLEX_GAME = new();
+    public FitTheShapeConfig FIT_THE_SHAPE = new();
+    public JumpingBattleConfig JUMPING_BATTLE = new();
+}

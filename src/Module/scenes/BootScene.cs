@@ -1,0 +1,29 @@
+using Platform.Core;
+
+namespace TrelvoApp;
+
+/// <summary>Scene 0: the host bridge, the user data store and the start-up object template.</summary>
+public static class BootScene
+{
+    public const string StartUpTag = "Bootstrap";
+
+    public static void Build()
+    {
+        var settings = ModuleSettings.Current;
+
+        var bridge = new SceneObject(settings.bridgeObjectName).AddComponent<MessageManager>();
+        bridge.bootstrapObj = CreateStartUpTemplate();
+        bridge.jsonTest = settings.testStartMessage;
+
+        new SceneObject("UserDataManager").AddComponent<UserDataManager>();
+    }
+
+    /// <summary>The start-up object copied once per process: the boot keeper, found by its tag.</summary>
+    public static SceneObject CreateStartUpTemplate()
+    {
+        var template = SceneObject.Template("Bootstrap");
+        template.Tag = StartUpTag;
+        template.AddComponent<ARController>();
+        return template;
+    }
+}

@@ -1,0 +1,23 @@
+using Platform.Core;
+
+namespace TrelvoApp;
+
+/// <summary>The module's scene list: the boot scene, then the three games in their game-type order.</summary>
+public static class ModuleScenes
+{
+    public const int Boot = 0;
+    public const string BootName = "Boot";
+    public const string ReflexGame = "ReflexGame";
+    public const string FitTheShape = "FitTheShape";
+    public const string JumpingBattle = "JumpingBattle";
+
+    public static SceneRegistry CreateRegistry()
+    {
+        var scenes = new SceneRegistry();
+        scenes.Register(Boot, BootName, BootScene.Build);
+        scenes.Register((int)EGameType.REFLEX_GAME, ReflexGame, () => GameScene.Build(ReflexGame));
+        scenes.Register((int)EGameType.FIT_THE_SHAPE, FitTheShape, () => GameScene.Build(FitTheShape));
+        scenes.Register((int)EGameType.JUMPING_BATTLE, JumpingBattle, () => GameScene.Build(JumpingBattle));
+        return scenes;
+    }
+}
