@@ -96,7 +96,7 @@ public static class AppRunner
         {
             engine.RunFrame();
             if (options.Seconds is { } limit && engine.TotalTime >= limit - 1e-9) engine.RequestQuit(ExitOk);
-            if (reader is { Ended: true } && !ClosePending()) engine.RequestQuit(ExitOk);
+            if (reader is { Ended: true } && !HostWorkPending()) engine.RequestQuit(ExitOk);
             if (reader is not null)
             {
                 var ahead = engine.TotalTime - wall.Elapsed.TotalSeconds;
@@ -108,8 +108,10 @@ public static class AppRunner
         return code;
     }
 
-    private static bool ClosePending() =>
-        MessageManager.instance.IsAlive() && MessageManager.instance.IsCallScheduled("OnCloseMessage");
+    // A start message still waiting to be read, or a close message still to go out.
+    private static bool HostWorkPending() =>
+        MessageManager.instance.IsAlive() &&
+        (MessageManager.instance.IsCallScheduled("InitGame") || MessageManager.instance.IsCallScheduled("OnCloseMessage"));
 
     /// <summary>Delivers a start message as the host does: by method name on the bridge's object.</summary>
     private static void DeliverStartMessage(string json)
