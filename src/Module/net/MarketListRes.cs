@@ -1,0 +1,8 @@
+namespace TrelvoApp;
+
+/// <summary>Answer of "market.list" for shoes.</summary>
+public class MarketListRes
+{
+    public List<ShoeMarketData>? data;
+    public int total;
+}

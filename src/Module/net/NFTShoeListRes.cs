@@ -1,0 +1,8 @@
+namespace TrelvoApp;
+
+/// <summary>Answer of "nft.shoe.list".</summary>
+public class NFTShoeListRes
+{
+    public List<ShoeBase>? data;
+    public int total;
+}

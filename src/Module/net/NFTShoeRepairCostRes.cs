@@ -1,0 +1,7 @@
+namespace TrelvoApp;
+
+/// <summary>Answer of "nft.shoe.repair.cost".</summary>
+public class NFTShoeRepairCostRes
+{
+    public float vumoCost;
+}

@@ -1,0 +1,7 @@
+namespace TrelvoApp;
+
+/// <summary>Answer of "identity.update_info".</summary>
+public class UpdateUserInfoRes
+{
+    public bool ok;
+}
