@@ -43,7 +43,7 @@ public class UserDataManager : Component
         currentShoe.shoeId = gameInfoData.shoeId;
         currentShoe.@class = gameInfoData.shoeClass;
         currentShoe.image = gameInfoData.shoeImage;
-        gameConfig = gameInfoData.gameConfig ?? new gameConfig();
+        gameConfig = (gameInfoData.gameConfig ?? new gameConfig()).WithDefaults();
         Log.Info(json);
         IsLogin = true;
 

@@ -5,7 +5,7 @@ using TrelvoApp;
 /// The backend client for the identity server and the game server: one per process, made on first use.
 /// Holds the server base addresses, the login signature key and the default header set every request carries.
 /// </summary>
-public class NetworkManager : SingletonLazyLoadDontDestroy<NetworkManager>
+public partial class NetworkManager : SingletonLazyLoadDontDestroy<NetworkManager>
 {
     public static readonly string api_identity_login = "identity.login";
     public static readonly string api_identity_send_code_auth = "identity.send_otp";
