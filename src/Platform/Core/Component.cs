@@ -50,6 +50,9 @@ public abstract class Component
     internal bool HasEnableHookRun { get; set; }
     internal bool IsTemplatePart => SceneObject.IsTemplate;
 
+    private HookTable? _hooks;
+    internal HookTable Hooks => _hooks ??= HookTable.Of(this);
+
     protected internal virtual void OnCreate() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void OnStart() { }

@@ -12,10 +12,15 @@ internal sealed class DestructionQueue(Engine engine)
     {
         if (_pending.Count == 0) return;
         var now = engine.TotalTime + 1e-6;
-        var due = _pending.Where(p => p.Due <= now).ToArray();
-        if (due.Length == 0) return;
-        _pending.RemoveAll(p => p.Due <= now);
-        foreach (var (target, _) in due)
+        List<object>? due = null;
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            if (_pending[i].Due > now) continue;
+            (due ??= []).Add(_pending[i].Target);
+            _pending.RemoveAt(i--);
+        }
+        if (due is null) return;
+        foreach (var target in due)
         {
             switch (target)
             {

@@ -175,7 +175,7 @@ public sealed partial class Engine
             _passBuffer[i] = null!;
             if (c.IsDestroyed) { dead++; continue; }
             if (!c.HasStarted || !c.IsActiveAndEnabled) continue;
-            if (!(after ? HookTable.Of(c).AfterUpdate : HookTable.Of(c).Update)) continue;
+            if (!(after ? c.Hooks.AfterUpdate : c.Hooks.Update)) continue;
             try
             {
                 if (after) c.OnAfterUpdate();

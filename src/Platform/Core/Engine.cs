@@ -13,6 +13,7 @@ public sealed partial class Engine : IDisposable
     private readonly IClock _clock;
     private readonly List<(FramePhase Phase, Action Step)> _systems = [];
     private int? _pendingLoad;
+    private readonly Action<Exception, string> _report;
 
     /// <summary>Process-wide state of module types (counters, registrations) resets here when an engine starts.</summary>
     public static event Action? StaticReset;
@@ -24,6 +25,7 @@ public sealed partial class Engine : IDisposable
         Calls = new ScheduledCalls(this);
         Routines = new RoutineRunner(this);
         Destruction = new DestructionQueue(this);
+        _report = Report;
         _current = this;
         _threadCurrent = this;
         StaticReset?.Invoke();
@@ -102,7 +104,7 @@ public sealed partial class Engine : IDisposable
         TotalTime += DeltaTime;
         FrameCount++;
 
-        MainThread.RunPending(Report);
+        MainThread.RunPending(_report);
         RunSystems(FramePhase.Physics);
         RunStarts();
         RunUpdates(after: false);
