@@ -1,0 +1,145 @@
+using System.Globalization;
+using System.Net;
+using Platform.Core;
+
+namespace Platform.Net;
+
+/// <summary>
+/// Sends HTTP requests on one process-wide connection pool and hands every outcome to the main thread.
+/// Start requests on the main thread, where the engine runs (with none running, starting one throws): the
+/// request captures the running engine's main-thread queue, the network work runs on the thread pool, and
+/// when the answer (or the failure) arrives its completion is queued and runs in the next frame's queue
+/// step, before the physics step.
+/// Completions run in the order their answers arrived; a completion never runs on a pool thread and never
+/// inside the call that started it. Every request ends in exactly one completion. Nothing is retried and
+/// there is no cancellation: <see cref="Timeout"/> is the only end for a server that never answers.
+/// Headers go out in the order given with their values unchanged; names the transport knows (content-type,
+/// accept, ...) are written in their usual letter case, and the content headers follow the others (a GET
+/// given one goes out with an empty body: "Content-Length: 0").
+/// </summary>
+public sealed class HttpTransport
+{
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
+
+    private static readonly HttpClient Client = CreateClient();
+    private static HttpTransport _shared = new();
+
+    private TimeSpan _timeout = DefaultTimeout;
+
+    /// <summary>The transport module code uses. Hosts may set their own; a test that replaces it puts the old one back.</summary>
+    public static HttpTransport Shared
+    {
+        get => Volatile.Read(ref _shared);
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            Volatile.Write(ref _shared, value);
+        }
+    }
+
+    /// <summary>
+    /// How long a request may wait for its whole answer, from the moment it is started; then it fails as a
+    /// transport failure. Read when a request starts. A value that is not positive is refused with an error line.
+    /// </summary>
+    public TimeSpan Timeout
+    {
+        get => _timeout;
+        set
+        {
+            if (value <= TimeSpan.Zero)
+            {
+                Log.Error($"HTTP time-out must be positive; {value} ignored, staying at {_timeout}.");
+                return;
+            }
+            _timeout = value;
+        }
+    }
+
+    /// <summary>POSTs <paramref name="body"/> (sent with its Content-Length) with <paramref name="headers"/>; the result carries the answer's text.</summary>
+    public void Post(string url, byte[] body, IReadOnlyList<KeyValuePair<string, string>>? headers, Action<HttpResult> completion) =>
+        Start(HttpMethod.Post, url, body ?? [], headers, keepBytes: false, completion);
+
+    /// <summary>GETs <paramref name="url"/> with <paramref name="headers"/>; the result carries the answer's text.</summary>
+    public void Get(string url, IReadOnlyList<KeyValuePair<string, string>>? headers, Action<HttpResult> completion) =>
+        Start(HttpMethod.Get, url, null, headers, keepBytes: false, completion);
+
+    /// <summary>GETs <paramref name="url"/>; the result carries the answer's raw bytes and content type, also for an error status.</summary>
+    public void GetBytes(string url, IReadOnlyList<KeyValuePair<string, string>>? headers, Action<HttpResult> completion) =>
+        Start(HttpMethod.Get, url, null, headers, keepBytes: true, completion);
+
+    private void Start(HttpMethod method, string url, byte[]? body, IReadOnlyList<KeyValuePair<string, string>>? headers,
+        bool keepBytes, Action<HttpResult> completion)
+    {
+        ArgumentNullException.ThrowIfNull(completion);
+        var queue = Engine.Running.MainThread;
+        var timeout = _timeout;
+
+        var request = HttpRequestBuilder.Build(method, url, body, headers, out var problem);
+        if (request is null)
+        {
+            Log.Error($"HTTP {method} not sent: {problem}");
+            queue.Post(() => completion(HttpResult.TransportFailure(problem!)));
+            return;
+        }
+
+        // Off the main thread from the first step: proxy look-up and connecting may block.
+        _ = Task.Run(async () =>
+        {
+            var result = await Exchange(request, timeout, keepBytes);
+            queue.Post(() => completion(result));
+        });
+    }
+
+    private static async Task<HttpResult> Exchange(HttpRequestMessage request, TimeSpan timeout, bool keepBytes)
+    {
+        using var _ = request;
+        using var deadline = new CancellationTokenSource(timeout);
+        try
+        {
+            using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseContentRead, deadline.Token);
+            var body = await response.Content.ReadAsByteArrayAsync(deadline.Token);
+            var contentType = response.Content.Headers.NonValidated.TryGetValues("Content-Type", out var values)
+                ? values.ToString()
+                : "";
+            return HttpResult.FromAnswer((int)response.StatusCode, body, contentType, keepBytes);
+        }
+        catch (OperationCanceledException) when (deadline.IsCancellationRequested)
+        {
+            return HttpResult.TransportFailure(
+                $"Request timed out after {timeout.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture)} s");
+        }
+        catch (Exception e)
+        {
+            return HttpResult.TransportFailure(MessageOf(e));
+        }
+    }
+
+    /// <summary>The exception's message, with the causes' own messages when they add something ("error while sending: connection reset").</summary>
+    private static string MessageOf(Exception error)
+    {
+        var text = "";
+        for (var e = error; e is not null; e = e.InnerException)
+        {
+            if (e.Message.Length == 0 || text.Contains(e.Message, StringComparison.Ordinal)) continue;
+            text = text.Length == 0 ? e.Message : $"{text}{(text.EndsWith('.') ? " " : ": ")}{e.Message}";
+        }
+        return text.Length == 0 ? error.GetType().Name : text;
+    }
+
+    private static HttpClient CreateClient()
+    {
+        var handler = new SocketsHttpHandler
+        {
+            // Recycle connections now and then so a changed DNS answer is picked up.
+            PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+            PooledConnectionIdleTimeout = TimeSpan.FromMinutes(1),
+            // Enough for a screen full of pictures; more requests wait for a free connection.
+            MaxConnectionsPerServer = 16,
+            // Nothing but the caller's headers goes out: no cookie jar, no Accept-Encoding.
+            UseCookies = false,
+            AutomaticDecompression = DecompressionMethods.None,
+        };
+        // Each request carries its own deadline.
+        return new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+    }
+}
