@@ -1,0 +1,36 @@
+using Platform.Core;
+using Platform.Device;
+
+namespace Platform.Camera;
+
+/// <summary>
+/// Brings every playing camera picture of one engine its newest frame, first thing in each frame's
+/// physics phase, so every update of the frame sees the same picture.
+/// </summary>
+internal sealed class CameraFrameSystem
+{
+    private readonly Engine _engine;
+    private readonly List<LiveCameraPicture> _playing = [];
+
+    private CameraFrameSystem(Engine engine) => _engine = engine;
+
+    public static CameraFrameSystem For(Engine engine) => EngineServices.Get(engine, e =>
+    {
+        var system = new CameraFrameSystem(e);
+        e.AddSystem(FramePhase.Physics, system.Step);
+        return system;
+    });
+
+    public void Add(LiveCameraPicture picture)
+    {
+        if (!_playing.Contains(picture)) _playing.Add(picture);
+    }
+
+    public void Remove(LiveCameraPicture picture) => _playing.Remove(picture);
+
+    private void Step()
+    {
+        // A picture may stop itself while it pulls, so walk a copy.
+        foreach (var picture in _playing.ToArray()) picture.PullFrame(_engine.TotalTime, _engine.FrameCount);
+    }
+}
