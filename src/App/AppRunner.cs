@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Json;
+using Platform.Net;
 using Platform.Storage;
 using TrelvoApp;
 
@@ -44,6 +45,7 @@ public static class AppRunner
     {
         if (LoadSettings(options) is not { } settings) return ExitBadInput;
         ModuleSettings.Current = settings;
+        HttpTransport.Shared.Timeout = TimeSpan.FromSeconds(settings.requestTimeoutSeconds);
 
         var store = new PreferenceStore(options.PrefsPath ?? PreferenceStore.DefaultPath);
         store.MarkSecret(NetworkManager.AccessTokenPreference);

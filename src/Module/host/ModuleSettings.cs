@@ -21,6 +21,9 @@ public sealed class ModuleSettings
     /// <summary>Name of the boot scene object the host addresses its start message to.</summary>
     public string bridgeObjectName = "MessageManager";
 
+    /// <summary>Seconds a server request may go unanswered before it fails as a transport failure.</summary>
+    public float requestTimeoutSeconds = 30;
+
     /// <summary>Optional start message read when the bridge is created, for running without a host.</summary>
     public string testStartMessage = "";
 
