@@ -1,0 +1,55 @@
+using Platform.Core;
+
+namespace Platform.Input;
+
+/// <summary>
+/// Polls an input source once per frame and keeps the frame's <see cref="InputState"/>. It steps first in
+/// the frame's physics phase (after queued main-thread work, before starts and updates), so module updates
+/// and UI pointer handling of a frame all see that frame's input.
+/// </summary>
+public sealed class InputSystem
+{
+    private static InputSystem? _current;
+    private readonly Engine _engine;
+
+    private InputSystem(Engine engine, IInputSource source)
+    {
+        _engine = engine;
+        Source = source;
+    }
+
+    public IInputSource Source { get; }
+    public InputState State { get; } = new();
+
+    /// <summary>Raised on the main thread right after each poll, before any component of the frame runs.</summary>
+    public event Action? Polled;
+
+    /// <summary>The input system of the running engine, or none.</summary>
+    public static InputSystem? Current =>
+        _current is { } c && ReferenceEquals(c._engine, Engine.Current) ? c : null;
+
+    /// <summary>
+    /// Feeds the engine from <paramref name="source"/> from the next frame on. Attach it before other
+    /// physics-phase systems so they see the new frame's input.
+    /// </summary>
+    public static InputSystem Attach(Engine engine, IInputSource source)
+    {
+        var system = new InputSystem(engine, source);
+        engine.AddSystem(FramePhase.Physics, system.Step);
+        _current = system;
+        return system;
+    }
+
+    private void Step()
+    {
+        InputSnapshot snapshot;
+        try { snapshot = Source.Poll() ?? InputSnapshot.Empty; }
+        catch (Exception e)
+        {
+            Log.Error($"Input source failed: {e.Message}");
+            snapshot = InputSnapshot.Empty;
+        }
+        State.Apply(snapshot);
+        Polled?.Invoke();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Platform.Text;
+
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}

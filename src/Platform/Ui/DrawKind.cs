@@ -1,0 +1,15 @@
+namespace Platform.Ui;
+
+/// <summary>Which renderer call a <see cref="RecordedDraw"/> stands for.</summary>
+public enum DrawKind
+{
+    Texture,
+    Quad,
+    Polygon,
+    TexturedPolygon,
+    Line,
+    Circle,
+    Text,
+    PushClip,
+    PopClip,
+}

@@ -1,0 +1,7 @@
+namespace Platform.Ui;
+
+public enum ScrollAxis
+{
+    Horizontal,
+    Vertical,
+}

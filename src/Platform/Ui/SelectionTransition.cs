@@ -1,0 +1,9 @@
+namespace Platform.Ui;
+
+/// <summary>How a control shows its state on its target graphic.</summary>
+public enum SelectionTransition
+{
+    None,
+    ColorTint,
+    SpriteSwap,
+}
