@@ -16,6 +16,8 @@ public static class BootScene
         bridge.jsonTest = settings.testStartMessage;
 
         new SceneObject("UserDataManager").AddComponent<UserDataManager>();
+
+        PopupLayer.Build();
     }
 
     /// <summary>The start-up object copied once per process: the boot keeper, found by its tag.</summary>
