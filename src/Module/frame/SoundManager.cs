@@ -99,13 +99,6 @@ public partial class SoundManager : Component
     /// <summary>Runs once before the manager's first frame.</summary>
     protected override void OnStart() => ApplyMutePreference();
 
-    // Disabling stops this component's routines before they release their counts; without this a sound
-    // interrupted often enough would stay at its limit and never play again.
-    protected override void OnDisable()
-    {
-        foreach (var slot in Slots) slot.simultaneousPlayCount = 0;
-    }
-
     /// <summary>Plays <paramref name="sound"/> once on the effect channel, through <see cref="CRPlaySound"/> run on this manager.</summary>
     public void PlaySound(Sound sound, bool autoScaleVolume = true, float maxVolumeScale = 1)
     {
@@ -124,18 +117,21 @@ public partial class SoundManager : Component
             Log.Error("SoundManager: a sound without a clip was asked to play.");
             yield break;
         }
+        var engine = Engine.Running;
+        sound.ReleaseOverdue(engine.TotalTime - engine.DeltaTime);
         if (sound.simultaneousPlayCount >= maxSimultaneousSounds) yield break;
         if (EffectChannel is not { } channel) yield break;
 
-        sound.simultaneousPlayCount += 1;
+        var countedFor = ReleaseFraction * clip.Length;
+        var releaseTime = engine.TotalTime + countedFor;
+        sound.Count(releaseTime);
         var volumeScale = maxVolumeScale;
         if (autoScaleVolume) volumeScale /= sound.simultaneousPlayCount;
         channel.Volume = 1f;
         channel.PlayOneShot(clip, volumeScale);
 
-        yield return Wait.Seconds(ReleaseFraction * clip.Length);
-        // Never below 0: the count may have been cleared while this play waited.
-        sound.simultaneousPlayCount = Math.Max(0, sound.simultaneousPlayCount - 1);
+        yield return Wait.Seconds(countedFor);
+        sound.Release(releaseTime);
     }
 
     /// <summary>Starts <paramref name="music"/> audibly from its start, unless music is playing (muted or not).</summary>
@@ -183,13 +179,6 @@ public partial class SoundManager : Component
     {
         if (MusicChannel is { } channel) channel.Mute = isMuted;
     }
-
-    private IEnumerable<Sound> Slots =>
-    [
-        bgmMusic, clickBtnSound, buttonSound, startCountDown321Sound, warningTimeUpSound, endGameSound,
-        touchPointSound, touchErrorSound, levelUpSound, bgmBossMusic, victorySound, failedSound,
-        collectItemSound, levelupShoeSound, mintSound,
-    ];
 
     // Taken at creation; looked up again when the channel was added to the object after the manager.
     private AudioSource? EffectChannel
