@@ -1,0 +1,78 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Device;
+using Platform.Graphics;
+using Color = Platform.Graphics.Color;
+
+namespace Platform.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class DesktopHostTests
+{
+    private sealed class QuitWatcher : Component
+    {
+        public static int Quits;
+
+        protected override void OnApplicationQuit() => Quits++;
+    }
+
+    [WindowFact]
+    public void The_engine_quit_code_ends_the_run_after_the_quit_hooks()
+    {
+        QuitWatcher.Quits = 0;
+        var result = WindowRun.Run((engine, _) =>
+        {
+            new SceneObject("watcher").AddComponent<QuitWatcher>();
+            engine.AddSystem(FramePhase.AfterUpdates, () =>
+            {
+                if (engine.FrameCount == 3) engine.RequestQuit(7);
+            });
+        }, shotAt: 0.02, quitAt: 10);
+
+        Assert.Equal(7, result.ExitCode);
+        Assert.Equal(1, QuitWatcher.Quits);
+        Assert.True(File.Exists(result.ScreenshotPath));
+    }
+
+    [WindowFact]
+    public void A_run_that_ends_before_the_screenshot_time_says_so()
+    {
+        var result = WindowRun.Run((_, _) => { }, shotAt: 5, quitAt: 0.05);
+
+        Assert.False(File.Exists(result.ScreenshotPath));
+        Assert.Contains(result.Errors, e => e.Contains("before the screenshot"));
+    }
+
+    [WindowFact]
+    public void A_landscape_request_turns_the_window_and_the_surface()
+    {
+        var sizes = new List<Vector2>();
+        try
+        {
+            var result = WindowRun.Run((engine, host) =>
+            {
+                engine.AddSystem(FramePhase.AfterUpdates, () =>
+                {
+                    if (engine.FrameCount == 2) DeviceScreen.RequestOrientation(ScreenOrientation.LandscapeRight);
+                });
+                engine.AddSystem(FramePhase.Draw, () =>
+                {
+                    sizes.Add(host.Renderer.SurfaceSize);
+                    var s = host.Renderer.SurfaceSize;
+                    host.Renderer.FillQuad(Quad.FromRect(0, 0, s.X, s.Y), Color.Green);
+                });
+            }, shotAt: 0.1);
+
+            var shot = result.Screenshot();
+            Assert.Equal((960, 540), (shot.Width, shot.Height));
+            Assert.Equal(ScreenOrientation.LandscapeRight, DeviceScreen.Orientation);
+            Assert.Equal([new(540, 960), new(540, 960), new(960, 540)], sizes.Take(3));
+            var (r, g, b, _) = shot[950, 10];
+            Assert.Equal((0, 255, 0), (r, g, b));
+        }
+        finally
+        {
+            DeviceScreen.RequestOrientation(ScreenOrientation.Portrait);
+        }
+    }
+}
