@@ -13,6 +13,9 @@ public sealed record AppOptions
     public bool HostStdio { get; init; }
     public string? IdentityServer { get; init; }
     public string? GameServer { get; init; }
+    public string? Scene { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public double ScreenshotAt { get; init; } = 1;
 
     /// <summary>A start message from a file and no host on standard input: the program ends after the close message.</summary>
     public bool Standalone => StartMessagePath is not null && !HostStdio;

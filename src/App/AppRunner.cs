@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using Platform.Core;
+using Platform.Desktop;
+using Platform.Input;
+using Platform.Ui;
 using Platform.Hosting;
 using Platform.Json;
 using Platform.Net;
@@ -62,16 +65,16 @@ public static class AppRunner
             startMessage = File.ReadAllText(path);
         }
 
-        if (!options.Headless)
+        if (options.ScreenshotPath is not null && options.Headless)
         {
-            Log.Error("Window mode is not available in this build; run with --headless.");
+            Log.Error("--screenshot needs the window; leave out --headless.");
             return ExitBadInput;
         }
 
         HostChannel.Attach(options.HostStdio || options.Standalone ? new StdoutHostChannel(Console.Out, options.Standalone) : null);
         try
         {
-            return RunHeadless(options, startMessage);
+            return RunEngine(options, startMessage);
         }
         finally
         {
@@ -79,10 +82,34 @@ public static class AppRunner
         }
     }
 
-    private static int RunHeadless(AppOptions options, string? startMessage)
+    private static int RunEngine(AppOptions options, string? startMessage)
     {
-        using var engine = new Engine(new FixedStepClock(options.FrameTime), ModuleScenes.CreateRegistry());
+        IClock clock = options.Headless ? new FixedStepClock(options.FrameTime) : new RealClock();
+        using var engine = new Engine(clock, ModuleScenes.CreateRegistry());
+        DesktopHost? window = null;
+        if (options.Headless)
+        {
+            var input = InputSystem.Attach(engine, new ScriptedInput());
+            UiSystem.Attach(engine, new RecordingRenderer(Theme.ScreenWidth, Theme.ScreenHeight) { Keep = false }, input);
+        }
+        else
+        {
+            window = new DesktopHost(new DesktopHostOptions
+            {
+                Title = "Trelvo exercise games",
+                Width = (int)Theme.ScreenWidth,
+                Height = (int)Theme.ScreenHeight,
+                Screenshot = options.ScreenshotPath is { } shot ? new ScreenshotRequest(shot, options.ScreenshotAt) : null,
+            });
+            UiSystem.Attach(engine, window.Renderer, window.Attach(engine));
+        }
+
         engine.LoadNow(ModuleScenes.Boot);
+        if (options.Scene is { } scene)
+        {
+            if (int.TryParse(scene, out var number)) engine.RequestLoad(number);
+            else engine.RequestLoad(scene);
+        }
         if (startMessage is not null) engine.MainThread.Post(() => DeliverStartMessage(startMessage));
 
         HostLineReader? reader = null;
@@ -91,26 +118,28 @@ public static class AppRunner
             reader = new HostLineReader(Console.In, engine.MainThread, DeliverStartMessage);
             reader.Start();
         }
+        engine.AddSystem(FramePhase.AfterUpdates, () =>
+        {
+            if (options.Seconds is { } limit && engine.TotalTime >= limit - 1e-9) engine.RequestQuit(ExitOk);
+            if (reader is { Ended: true } && !HostWorkPending()) engine.RequestQuit(ExitOk);
+        });
+
+        if (window is not null) return window.Run(engine);
 
         // Host lines arrive in real time, so with a host on standard input game time may not run ahead of it.
         var wall = Stopwatch.StartNew();
         while (engine.QuitRequested is null)
         {
             engine.RunFrame();
-            if (options.Seconds is { } limit && engine.TotalTime >= limit - 1e-9) engine.RequestQuit(ExitOk);
-            if (reader is { Ended: true } && !HostWorkPending()) engine.RequestQuit(ExitOk);
-            if (reader is not null)
-            {
-                var ahead = engine.TotalTime - wall.Elapsed.TotalSeconds;
-                if (ahead > 0.002) Thread.Sleep(TimeSpan.FromSeconds(ahead));
-            }
+            if (reader is null) continue;
+            var ahead = engine.TotalTime - wall.Elapsed.TotalSeconds;
+            if (ahead > 0.002) Thread.Sleep(TimeSpan.FromSeconds(ahead));
         }
         var code = engine.QuitRequested ?? ExitOk;
         engine.Quit();
         return code;
     }
 
-    // A start message still waiting to be read, or a close message still to go out.
     private static bool HostWorkPending() =>
         MessageManager.instance.IsAlive() &&
         (MessageManager.instance.IsCallScheduled("InitGame") || MessageManager.instance.IsCallScheduled("OnCloseMessage"));

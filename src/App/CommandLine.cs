@@ -17,10 +17,13 @@ public static class CommandLine
         var hostStdio = new Option<bool>("--host-stdio") { Description = "Read host lines \"InitGameData <json>\" from standard input; messages to the host go to standard output." };
         var identity = new Option<string?>("--identity-server") { Description = "Default identity server base address." };
         var game = new Option<string?>("--game-server") { Description = "Default game server base address." };
+        var scene = new Option<string?>("--scene") { Description = "Open this scene (number or name) once the boot scene has started." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write what the window shows to this PNG file." };
+        var screenshotAt = new Option<double>("--screenshot-at") { Description = "Game seconds at which the screenshot is taken (default 1).", DefaultValueFactory = _ => 1.0 };
 
         var root = new RootCommand("Camera exercise games: the reflex game, fit-the-shape and the jumping battle.")
         {
-            headless, dt, seconds, prefs, log, settings, startMessage, hostStdio, identity, game,
+            headless, dt, seconds, prefs, log, settings, startMessage, hostStdio, identity, game, scene, screenshot, screenshotAt,
         };
         root.SetAction(result => run(new AppOptions
         {
@@ -34,6 +37,9 @@ public static class CommandLine
             HostStdio = result.GetValue(hostStdio),
             IdentityServer = result.GetValue(identity),
             GameServer = result.GetValue(game),
+            Scene = result.GetValue(scene),
+            ScreenshotPath = result.GetValue(screenshot),
+            ScreenshotAt = result.GetValue(screenshotAt),
         }));
         return root;
     }
