@@ -2,7 +2,7 @@ using Platform.Core;
 
 namespace TrelvoApp;
 
-/// <summary>Scene 0: the host bridge, the user data store and the start-up object template.</summary>
+/// <summary>Scene 0: the image cache with the shoe art, the host bridge, the user data store, the start-up object template and the popups.</summary>
 public static class BootScene
 {
     public const string StartUpTag = "Bootstrap";
@@ -10,6 +10,7 @@ public static class BootScene
     public static void Build()
     {
         var settings = ModuleSettings.Current;
+        ResourceManager.CreateSceneCopy();
 
         var bridge = new SceneObject(settings.bridgeObjectName).AddComponent<MessageManager>();
         bridge.bootstrapObj = CreateStartUpTemplate();
