@@ -38,13 +38,13 @@ public partial class NetworkManager
         var timestamp = ((long)(DateTime.UtcNow - DateTime.UnixEpoch).TotalMilliseconds).ToString(CultureInfo.InvariantCulture);
         Log.Info("timestamp " + timestamp);
         var hashBody = CalculateMD5(body);
-        // The body holds the password, so what is derived from it is logged only in part.
+        // The body holds the password, so what is derived from it (hash, string to sign, signature) is logged only in part.
         Log.Info("hashBody " + Shortened(hashBody));
         var stringToSign = string.Format(CultureInfo.InvariantCulture, "{0}\n{1}\n{2}\n{3}\n{4}\n{5}",
             nonce, timestamp, "POST", hashBody, "application/json", "/identity.login");
         Log.Info("stringToSign " + Shortened(stringToSign));
         var signature = HmacSha256Digest(stringToSign, sharedSecret);
-        Log.Info("signature " + signature);
+        Log.Info("signature " + Shortened(signature));
         return $"nonce=\"{nonce}\",timestamp=\"{timestamp}\",signature=\"{signature}\"";
     }
 
