@@ -131,8 +131,11 @@ public sealed partial class Engine : IDisposable
 
     private void RunSystems(FramePhase phase)
     {
-        foreach (var (p, step) in _systems)
+        // Counted, so a step that adds a system (a facility made on first use) does not disturb the walk.
+        var count = _systems.Count;
+        for (var i = 0; i < count; i++)
         {
+            var (p, step) = _systems[i];
             if (p != phase) continue;
             try { step(); }
             catch (Exception e) { Report(e, $"{phase} step"); }

@@ -157,3 +157,23 @@ public class LifecycleTests
         Assert.False(o.IsAlive());
     }
 }
+
+public class FrameSystemTests
+{
+    [Fact]
+    public void A_system_added_by_a_running_system_starts_in_the_next_frame()
+    {
+        using var f = new EngineFixture();
+        var runs = new List<string>();
+        var added = false;
+        f.Engine.AddSystem(FramePhase.Draw, () =>
+        {
+            runs.Add("first");
+            if (added) return;
+            added = true;
+            f.Engine.AddSystem(FramePhase.Draw, () => runs.Add("second"));
+        });
+        f.Host.RunFrames(2);
+        Assert.Equal(["first", "first", "second"], runs);
+    }
+}
