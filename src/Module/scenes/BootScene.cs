@@ -27,6 +27,7 @@ public static class BootScene
         var template = SceneObject.Template("Bootstrap");
         template.Tag = StartUpTag;
         template.AddComponent<ARController>();
+        TrackingSetup.AddToStartUpTemplate(template);
         return template;
     }
 }

@@ -2,11 +2,12 @@ using Platform.Core;
 
 namespace TrelvoApp;
 
-/// <summary>A game scene: its root object, under which the game's objects live.</summary>
+/// <summary>A game scene: its canvas with the camera picture, the tracking solution and the landmark layers.</summary>
 public static class GameScene
 {
-    public static void Build(string name)
+    public static HolisticTrackingSolution Build(string name)
     {
-        _ = new SceneObject(name);
+        var canvas = UiKit.Canvas(name);
+        return TrackingSetup.AddToGameScene(canvas.SceneObject);
     }
 }

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Physics2D;
+using Platform.Tracking;
+using Platform.Ui;
+
+namespace TrelvoApp;
+
+/// <summary>
+/// Puts the camera and tracking parts into the scenes: the camera source and the tracker's start-up on
+/// the start-up object, and in each game scene the tracking bridge with its drawing layers over the
+/// camera picture. Called by the scene builders.
+/// </summary>
+public static class TrackingSetup
+{
+    /// <summary>Side of the square in the bottom-right corner that shows the body in metres.</summary>
+    public const float WorldAreaSize = 240f;
+
+    /// <summary>Adds the camera source and the tracker's start-up component (which serves that source) to the start-up object.</summary>
+    public static WebCamSource AddToStartUpTemplate(SceneObject template)
+    {
+        var source = template.AddComponent<WebCamSource>();
+        template.AddComponent<Bootstrap>().DefaultImageSource = source;
+        return source;
+    }
+
+    /// <summary>
+    /// Builds a game scene's tracking under <paramref name="parent"/> (a canvas or a UI object on one): the
+    /// camera picture on a screen filling the parent, the detection, region, body-rectangle, mask and
+    /// holistic landmark layers on it, the world-landmark layer in a corner, and the bridge on the object
+    /// "Solution". <paramref name="addTracker"/> puts the tracker on that object (the simulated one when
+    /// none is given). The body-rectangle holder is the result's <c>_fullBodyController</c>; the 33 point
+    /// objects are the children of <see cref="LandmarkList"/>.
+    /// </summary>
+    public static HolisticTrackingSolution AddToGameScene(SceneObject parent, RunningMode runningMode = RunningMode.Async,
+        Func<SceneObject, HolisticTrackingGraph>? addTracker = null)
+    {
+        // The point objects' trigger circles join the physics world when a body first shows them, inside
+        // the drawing pass; the world must exist before that, since the engine's phase lists are fixed then.
+        _ = PhysicsWorld.For(Engine.Running);
+
+        var area = UiObject.Create("Tracking", parent);
+        area.Rect().Stretch();
+        area.SiblingIndex = 0;
+
+        var screenObject = UiObject.Create("Screen", area);
+        var screen = screenObject.AddComponent<Screen>();
+        var mask = MaskAnnotationController.Create(screenObject, "SegmentationMask");
+        var detection = DetectionAnnotationController.Create(screenObject, "PoseDetection");
+        var roi = NormalizedRectAnnotationController.Create(screenObject, "PoseRoi");
+        var body = NormalizedRectFullBodyController.Create(screenObject, "FullBodyRect");
+        var holistic = HolisticLandmarkListAnnotationController.Create(screenObject, "HolisticLandmarks");
+
+        var worldArea = UiObject.Create("WorldAnnotationArea", area, Vector2.UnitX, Vector2.UnitX,
+            new Vector2(WorldAreaSize, WorldAreaSize), new Vector2(-WorldAreaSize / 2, WorldAreaSize / 2));
+        var world = PoseWorldLandmarkListAnnotationController.Create(worldArea, "PoseWorldLandmarks");
+
+        var solutionObject = UiObject.Create("Solution", area);
+        var graph = addTracker?.Invoke(solutionObject) ?? solutionObject.AddComponent<SimulatedHolisticTrackingGraph>();
+        var solution = solutionObject.AddComponent<HolisticTrackingSolution>();
+        solution.graphRunner = graph;
+        solution.screen = screen;
+        solution.runningMode = runningMode;
+        solution._worldAnnotationArea = worldArea.Rect();
+        solution._poseDetectionAnnotationController = detection;
+        solution._holisticAnnotationController = holistic;
+        solution._poseWorldLandmarksAnnotationController = world;
+        solution._segmentationMaskAnnotationController = mask;
+        solution._poseRoiAnnotationController = roi;
+        solution._fullBodyController = body;
+        return solution;
+    }
+
+    /// <summary>The object whose children are the 33 landmark point objects, in landmark order.</summary>
+    public static SceneObject LandmarkList(HolisticTrackingSolution solution) =>
+        solution._holisticAnnotationController!.annotation!.PoseLandmarkList.PointList.SceneObject;
+}

@@ -1,0 +1,35 @@
+using Platform.Graphics;
+
+namespace Platform.Tracking;
+
+/// <summary>
+/// The 33-point body drawing: its point list holds exactly 33 point objects in landmark order, each with
+/// its own trigger circle. The drawing is shown exactly while the newest drawn body landmarks are present.
+/// At every draw all 33 points are shown and placed; then the points other drawings cover are hidden
+/// again, still placed: 0 to 10 when the face is drawn, 15, 17, 19 and 21 with the left hand, 16, 18, 20
+/// and 22 with the right hand. Main thread only.
+/// </summary>
+public class PoseLandmarkListAnnotation : LandmarkListAnnotation
+{
+    public const int LandmarkCount = 33;
+
+    /// <summary>Radius of each point's trigger circle, in screen-rectangle units, for points made from now on.</summary>
+    public const float DefaultColliderRadius = 15f;
+
+    /// <summary>Makes the 33 points and the skeleton lines.</summary>
+    public void Fill(float colliderRadius = DefaultColliderRadius) =>
+        Fill(LandmarkCount, LandmarkConnections.Pose, colliderRadius, Color.Green, Color.White);
+
+    public override void Draw(NormalizedLandmarkList? landmarks) => Draw(landmarks, false, false, false);
+
+    /// <summary>Draws the body; the flags say which other parts this draw also has.</summary>
+    public void Draw(NormalizedLandmarkList? landmarks, bool hasFace, bool hasLeftHand, bool hasRightHand)
+    {
+        if (PointList.Count < LandmarkCount) Fill(PointList.ColliderRadius > 0 ? PointList.ColliderRadius : DefaultColliderRadius);
+        base.Draw(landmarks);
+        if (landmarks is null) return;
+        if (hasFace) PointList.Hide(LandmarkConnections.FacePosePoints);
+        if (hasLeftHand) PointList.Hide(LandmarkConnections.LeftHandPosePoints);
+        if (hasRightHand) PointList.Hide(LandmarkConnections.RightHandPosePoints);
+    }
+}
