@@ -25,9 +25,33 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public int ActiveVoiceCount => _voices.Count;
 
     /// <summary>Opens the default sound device; without one the backend is silent (<see cref="IsReady"/> false).</summary>
+    /// <summary>Whether the machine has a sound card or a sound server to play through.</summary>
+    internal static bool SoundOutputLikely()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        if (Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR") is { Length: > 0 } runtime &&
+            (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
+            return true;
+        try
+        {
+            return File.Exists("/proc/asound/cards") && !File.ReadAllText("/proc/asound/cards").Contains("no soundcards", StringComparison.Ordinal);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
     public static RaylibAudioBackend Open()
     {
         RaylibLog.Route();
+        // Opening audio with nothing to play on can take the process down on some machines; do not try.
+        if (!SoundOutputLikely())
+        {
+            Log.Info("No sound device found; running without sound.");
+            return new RaylibAudioBackend(false);
+        }
         Raylib.InitAudioDevice();
         var ready = Raylib.IsAudioDeviceReady();
         if (!ready) Log.Info("No sound device could be opened; running without sound.");
