@@ -18,6 +18,8 @@ public static class ModuleScenes
         scenes.Register((int)EGameType.REFLEX_GAME, ReflexGame, () => { GameScene.Build(ReflexGame); });
         scenes.Register((int)EGameType.FIT_THE_SHAPE, FitTheShape, () => { GameScene.Build(FitTheShape); });
         scenes.Register((int)EGameType.JUMPING_BATTLE, JumpingBattle, () => { GameScene.Build(JumpingBattle); });
+        scenes.Register(4, "Widgets", WidgetShowcase.Build);
+        scenes.Register(5, "PopupShowcase", PopupShowcase.Build);
         return scenes;
     }
 }

@@ -34,7 +34,9 @@ public sealed partial class Engine
 
     internal void OnObjectMade(SceneObject o)
     {
-        if (_constructionDepth > 0) _constructed.Add(o);
+        if (_constructionDepth == 0) return;
+        o.InConstruction = true;
+        _constructed.Add(o);
     }
 
     /// <summary>Builds objects with their creation hooks held back until <paramref name="build"/> has returned.</summary>
@@ -51,6 +53,7 @@ public sealed partial class Engine
             _constructed.AddRange(made);
             return;
         }
+        foreach (var o in made) o.InConstruction = false;
         foreach (var o in made)
             if (o.IsAlive() && (o.Parent is null || !made.Contains(o.Parent)))
                 Activate(o);
@@ -58,13 +61,14 @@ public sealed partial class Engine
 
     internal void OnComponentAdded(Component c)
     {
-        if (_constructionDepth > 0 || c.IsTemplatePart) return;
+        if (c.SceneObject.InConstruction || c.IsTemplatePart) return;
         if (c.SceneObject.ActiveInHierarchy) ActivateComponent(c);
     }
 
     internal void OnActiveInHierarchyChanged(SceneObject o, bool active)
     {
-        if (o.IsTemplate || _constructionDepth > 0) return;
+        // Objects that existed before a scene build began (kept across loads) react at once.
+        if (o.IsTemplate || o.InConstruction) return;
         if (active) Activate(o);
         else Deactivate(o);
     }
@@ -81,6 +85,7 @@ public sealed partial class Engine
     {
         foreach (var o in top.DepthFirst(includeInactive: false).ToArray())
         {
+            if (o.InConstruction) continue;
             foreach (var c in o.Components.ToArray())
             {
                 if (!o.ActiveInHierarchy) break;

@@ -58,6 +58,9 @@ public sealed class SceneObject
     public bool IsTemplate { get; }
     internal Engine? Engine { get; }
 
+    /// <summary>Made by a scene builder or a copy that has not finished; its hooks wait for the end.</summary>
+    internal bool InConstruction { get; set; }
+
     public bool ActiveInHierarchy
     {
         get

@@ -35,7 +35,7 @@ public class DestructionTests
 
     private sealed class DestroysOwnObjectOnCreate : Component
     {
-        public static int Hooks;
+        public static new int Hooks;
         protected internal override void OnCreate() => SceneObject.DestroyNow(SceneObject);
         protected internal override void OnEnable() => Hooks++;
         protected internal override void OnDestroy() => Hooks++;

@@ -56,6 +56,25 @@ public class SceneTests
     }
 
     [Fact]
+    public void An_object_kept_across_loads_and_switched_on_by_a_scene_builder_is_enabled_at_once()
+    {
+        Recorder? kept = null;
+        using var f = new EngineFixture(buildScene1: () =>
+        {
+            kept!.SceneObject.SetActive(true);
+            kept.Journal.Add("builder saw " + kept.IsActiveAndEnabled);
+        });
+        var o = new SceneObject("kept");
+        kept = o.AddComponent<Recorder>();
+        o.KeepAcrossSceneLoads();
+        o.SetActive(false);
+        kept.Journal.Clear();
+        Scenes.Load(1);
+        f.Host.RunFrames(2);
+        Assert.Equal(["r.enable", "builder saw True", "r.start", "r.update"], kept.Journal.Take(4));
+    }
+
+    [Fact]
     public void Unknown_scene_is_logged_and_nothing_loads()
     {
         using var f = new EngineFixture();
