@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using Platform.Core;
+using System.Numerics;
+using Platform.Camera;
 using Platform.Desktop;
+using Platform.Desktop.Camera;
+using Platform.Simulation;
 using Platform.Input;
 using Platform.Ui;
 using Platform.Hosting;
@@ -64,6 +68,8 @@ public static class AppRunner
             }
             startMessage = File.ReadAllText(path);
         }
+
+        if (!ChooseCamera(options)) return ExitBadInput;
 
         if (options.ScreenshotPath is not null && options.Headless)
         {
@@ -150,6 +156,29 @@ public static class AppRunner
         var name = ModuleSettings.Current.bridgeObjectName;
         if (SceneObject.Find(name) is { } bridge) bridge.SendMessage(nameof(MessageManager.InitGameData), json);
         else Log.Error($"No object named \"{name}\" to take the start message.");
+    }
+
+    /// <summary>Registers the chosen camera and gives the virtual camera's player its driver.</summary>
+    private static bool ChooseCamera(AppOptions options)
+    {
+        if (options.Camera is { } camera && camera != "virtual" && DesktopCameras.Register(camera) is null &&
+            !camera.StartsWith("webcam", StringComparison.Ordinal))
+            return false;
+
+        var player = options.Player ?? (options.Headless ? "auto" : "mouse");
+        IPlayerDriver? driver;
+        if (player == "auto") driver = new AutoPlayerDriver();
+        else if (player == "mouse")
+            driver = new KeyboardPlayerDriver(p => new Vector2(1 - p.X / Theme.ScreenWidth, p.Y / Theme.ScreenHeight));
+        else if (player.StartsWith("replay:", StringComparison.Ordinal) && File.Exists(player["replay:".Length..]))
+            driver = ReplayPlayerDriver.Load(player["replay:".Length..]);
+        else
+        {
+            Log.Error($"--player takes mouse, auto or replay:<existing landmark file>; \"{player}\" is none of these.");
+            return false;
+        }
+        CameraDevices.Virtual.Player.Driver = driver;
+        return true;
     }
 
     private static ModuleSettings? LoadSettings(AppOptions options)

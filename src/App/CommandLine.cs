@@ -18,12 +18,14 @@ public static class CommandLine
         var identity = new Option<string?>("--identity-server") { Description = "Default identity server base address." };
         var game = new Option<string?>("--game-server") { Description = "Default game server base address." };
         var scene = new Option<string?>("--scene") { Description = "Open this scene (number or name) once the boot scene has started." };
+        var camera = new Option<string?>("--camera") { Description = "virtual (default), webcam[:N] or file:<video path>." };
+        var player = new Option<string?>("--player") { Description = "Who moves the virtual camera's player: mouse (window default), auto (headless default) or replay:<landmark file>." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write what the window shows to this PNG file." };
         var screenshotAt = new Option<double>("--screenshot-at") { Description = "Game seconds at which the screenshot is taken (default 1).", DefaultValueFactory = _ => 1.0 };
 
         var root = new RootCommand("Camera exercise games: the reflex game, fit-the-shape and the jumping battle.")
         {
-            headless, dt, seconds, prefs, log, settings, startMessage, hostStdio, identity, game, scene, screenshot, screenshotAt,
+            headless, dt, seconds, prefs, log, settings, startMessage, hostStdio, identity, game, scene, camera, player, screenshot, screenshotAt,
         };
         root.SetAction(result => run(new AppOptions
         {
@@ -38,6 +40,8 @@ public static class CommandLine
             IdentityServer = result.GetValue(identity),
             GameServer = result.GetValue(game),
             Scene = result.GetValue(scene),
+            Camera = result.GetValue(camera),
+            Player = result.GetValue(player),
             ScreenshotPath = result.GetValue(screenshot),
             ScreenshotAt = result.GetValue(screenshotAt),
         }));

@@ -53,7 +53,7 @@ public sealed class RaylibInput : IInputSource
             PointerPressed = readings.Pressed,
             PointerReleased = readings.Released,
             Scroll = readings.Wheel,
-            ButtonsHeld = fire ? [Fire1] : [],
+            ButtonsHeld = [.. fire ? [Fire1] : Array.Empty<string>(), .. readings.HeldKeyNames ?? []],
             ButtonsPressed = firePressed ? [Fire1] : [],
             // Pressed and no longer held: a tap within the frame, which still counts as a press.
             ButtonsReleased = firePressed && !fire ? [Fire1] : [],
@@ -92,7 +92,18 @@ public sealed class RaylibInput : IInputSource
             Raylib.IsKeyDown(KeyboardKey.LeftControl),
             leftControlPressed,
             text.ToString(),
-            keys);
+            keys,
+            HeldKeyNames());
+    }
+
+    // Letter keys and the space bar as named buttons ("W", "Space"): the simulated player's controls.
+    private static List<string> HeldKeyNames()
+    {
+        var names = new List<string>();
+        for (var key = KeyboardKey.A; key <= KeyboardKey.Z; key++)
+            if (Raylib.IsKeyDown(key)) names.Add(((char)key).ToString());
+        if (Raylib.IsKeyDown(KeyboardKey.Space)) names.Add("Space");
+        return names;
     }
 
     private static PointerButtons Buttons(Func<MouseButton, CBool> state) =>

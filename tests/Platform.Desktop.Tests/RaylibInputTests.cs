@@ -49,6 +49,17 @@ public sealed class RaylibInputTests
     }
 
     [Fact]
+    public void Held_letter_keys_are_named_buttons_beside_Fire1()
+    {
+        var readings = new DeviceReadings(default, PointerButtons.Primary, PointerButtons.None, PointerButtons.None, Vector2.Zero,
+            false, false, "", [], ["W", "Space"]);
+
+        var snapshot = RaylibInput.ToSnapshot(readings, WideWindow);
+
+        Assert.Equal([RaylibInput.Fire1, "W", "Space"], snapshot.ButtonsHeld);
+    }
+
+    [Fact]
     public void Typed_text_and_editing_keys_reach_the_frame_once()
     {
         var input = new RaylibInput();

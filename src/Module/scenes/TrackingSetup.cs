@@ -45,6 +45,8 @@ public static class TrackingSetup
 
         var screenObject = UiObject.Create("Screen", area);
         var screen = screenObject.AddComponent<Screen>();
+        // The games are played full-screen in portrait: the picture covers the screen, its sides cropped.
+        screen.Cover = true;
         var mask = MaskAnnotationController.Create(screenObject, "SegmentationMask");
         var detection = DetectionAnnotationController.Create(screenObject, "PoseDetection");
         var roi = NormalizedRectAnnotationController.Create(screenObject, "PoseRoi");

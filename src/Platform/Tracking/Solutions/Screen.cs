@@ -20,6 +20,9 @@ public class Screen : Component
     /// <summary>The image that shows the picture (on a child object "Picture", made when first needed).</summary>
     public Image Image => _image.IsAlive() ? _image : _image = MakeImage();
 
+    /// <summary>Fill the parent and crop what overflows (true), or show the whole picture inside it (false).</summary>
+    public bool Cover { get; set; }
+
     /// <summary>The texture shown now: the live camera picture, or the copy of the last frame pushed in the synchronous modes.</summary>
     public Texture? Texture => _shown;
 
@@ -43,7 +46,9 @@ public class Screen : Component
         var (shownWidth, shownHeight) = turned ? (height, width) : (width, height);
         var fit = 1f;
         if (rect.Parent is RectTransform parent && parent.Rect is { Width: > 0, Height: > 0 } area)
-            fit = MathF.Min(area.Width / shownWidth, area.Height / shownHeight);
+            fit = Cover
+                ? MathF.Max(area.Width / shownWidth, area.Height / shownHeight)
+                : MathF.Min(area.Width / shownWidth, area.Height / shownHeight);
 
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
         rect.Pivot = new Vector2(0.5f, 0.5f);
