@@ -134,6 +134,10 @@ internal static class SimulatedBody
         var head = (P((int)L.LeftEar) + P((int)L.RightEar)) / 2f;
         var values = new float[width * height];
         var edge = 1.5f / height;
+        // The limb segments once, not per cell: walking the list through its interface allocates.
+        var limbs = new List<(Vector2 A, Vector2 B)>();
+        foreach (var (a, b) in LandmarkConnections.Pose)
+            if (a > 10 && b > 10) limbs.Add((P(a), P(b)));
         for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++)
@@ -141,11 +145,7 @@ internal static class SimulatedBody
                 var cell = new Vector2((x + 0.5f) / width * inputAspect, (y + 0.5f) / height);
                 var distance = Vector2.Distance(cell, head) - torso * 0.25f;
                 distance = MathF.Min(distance, SegmentDistance(cell, shoulders, hips) - torso * 0.2f);
-                foreach (var (a, b) in LandmarkConnections.Pose)
-                {
-                    if (a <= 10 || b <= 10) continue;
-                    distance = MathF.Min(distance, SegmentDistance(cell, P(a), P(b)) - radius);
-                }
+                foreach (var (a, b) in limbs) distance = MathF.Min(distance, SegmentDistance(cell, a, b) - radius);
                 values[y * width + x] = Math.Clamp(0.5f - distance / edge, 0f, 1f);
             }
         }
