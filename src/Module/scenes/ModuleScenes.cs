@@ -15,7 +15,7 @@ public static class ModuleScenes
     {
         var scenes = new SceneRegistry();
         scenes.Register(Boot, BootName, BootScene.Build);
-        scenes.Register((int)EGameType.REFLEX_GAME, ReflexGame, () => { GameScene.Build(ReflexGame); });
+        scenes.Register((int)EGameType.REFLEX_GAME, ReflexGame, ReflexScene.Build);
         scenes.Register((int)EGameType.FIT_THE_SHAPE, FitTheShape, () => { GameScene.Build(FitTheShape); });
         scenes.Register((int)EGameType.JUMPING_BATTLE, JumpingBattle, () => { GameScene.Build(JumpingBattle); });
         scenes.Register(4, "Widgets", WidgetShowcase.Build);
