@@ -93,6 +93,20 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>A check box with its label on a row of the given width.</summary>
+    public static Toggle Toggle(string name, SceneObject parent, string text, float width, float x, float y)
+    {
+        var row = Box(name, parent, width, 50, x, y);
+        var box = Image(Box("Box", row, 44, 44, -width / 2 + 22), Rounded, Theme.Disabled, sliced: true);
+        Image(Box("Inside", box.SceneObject, 36, 36), Rounded, Color.White, sliced: true).RaycastTarget = false;
+        var check = Label("Check", box.SceneObject, "\u2713", 30, Theme.Accent, 44, 44, bold: true);
+        var toggle = row.AddComponent<Toggle>();
+        toggle.TargetGraphic = box;
+        toggle.Graphic = check;
+        Label("Label", row, text, Theme.BodySize, Theme.Ink, width - 60, 50, 30, align: HorizontalAlignment.Left);
+        return toggle;
+    }
+
     public static Color Mix(Color a, Color b, float t) =>
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 }

@@ -252,24 +252,11 @@ public static class GameScreens
         story.ecliseBtn1 = UiKit.Button("Page1", panel, "1", 72, 52, -90, -150);
         story.ecliseBtn2 = UiKit.Button("Page2", panel, "2", 72, 52, 0, -150);
         story.ecliseBtn3 = UiKit.Button("Page3", panel, "3", 72, 52, 90, -150);
-        story.isDontShowAgainTogge = Toggle(panel, "Don't show again", -220);
+        story.isDontShowAgainTogge = UiKit.Toggle("DontShowAgain", panel, "Don't show again", 300, 0, -220);
         back = UiKit.Button("BackButton", panel, "BACK", 190, 64, -105, -300, color: Theme.InkSoft);
         skip = UiKit.Button("SkipButton", panel, "SKIP", 190, 64, 105, -300);
         screen.SetActive(false);
         return story;
-    }
-
-    private static Toggle Toggle(SceneObject parent, string text, float y)
-    {
-        var row = UiKit.Box("DontShowAgain", parent, 300, 50, 0, y);
-        var box = UiKit.Image(UiKit.Box("Box", row, 44, 44, -128), UiKit.Rounded, Theme.Disabled, sliced: true);
-        UiKit.Image(UiKit.Box("Inside", box.SceneObject, 36, 36), UiKit.Rounded, Color.White, sliced: true).RaycastTarget = false;
-        var check = UiKit.Label("Check", box.SceneObject, "\u2713", 30, Theme.Accent, 44, 44, bold: true);
-        var toggle = row.AddComponent<Toggle>();
-        toggle.TargetGraphic = box;
-        toggle.Graphic = check;
-        UiKit.Label("Label", row, text, Theme.BodySize, Theme.Ink, 240, 50, 30, align: HorizontalAlignment.Left);
-        return toggle;
     }
 
     private static GameOverScene BuildGameOver(SceneObject root)

@@ -155,18 +155,8 @@ public static class WidgetShowcase
         Toggle(root, "Off", false, X(1, 2, 240), Y(top, h));
     }
 
-    private static void Toggle(SceneObject root, string text, bool on, float x, float y)
-    {
-        var row = UiKit.Box($"Toggle {text}", root, 240, 50, x, y);
-        var box = UiKit.Image(UiKit.Box("Box", row, 44, 44, -98), UiKit.Rounded, Theme.Disabled, sliced: true);
-        UiKit.Image(UiKit.Box("Inside", box.SceneObject, 36, 36), UiKit.Rounded, Color.White, sliced: true).RaycastTarget = false;
-        var check = UiKit.Label("Check", box.SceneObject, "\u2713", 30, Theme.Accent, 44, 44, bold: true);
-        var toggle = row.AddComponent<Toggle>();
-        toggle.TargetGraphic = box;
-        toggle.Graphic = check;
-        toggle.SetIsOnWithoutNotify(on);
-        UiKit.Label("Label", row, $"Toggle {text.ToLowerInvariant()}", Theme.BodySize, Theme.Ink, 180, 50, 30, align: HorizontalAlignment.Left);
-    }
+    private static void Toggle(SceneObject root, string text, bool on, float x, float y) =>
+        UiKit.Toggle($"Toggle {text}", root, $"Toggle {text.ToLowerInvariant()}", 240, x, y).SetIsOnWithoutNotify(on);
 
     private static void BuildInputs(SceneObject root, float top)
     {
