@@ -32,6 +32,9 @@ public static class TrackingSetup
     /// none is given). The body-rectangle holder is the result's <c>_fullBodyController</c>; the 33 point
     /// objects are the children of <see cref="LandmarkList"/>.
     /// </summary>
+    /// <summary>Puts the tracker the program chose on a game scene's solution object; none: the simulated tracker.</summary>
+    public static Func<SceneObject, HolisticTrackingGraph>? DefaultTracker { get; set; }
+
     public static HolisticTrackingSolution AddToGameScene(SceneObject parent, RunningMode runningMode = RunningMode.Async,
         Func<SceneObject, HolisticTrackingGraph>? addTracker = null)
     {
@@ -58,7 +61,7 @@ public static class TrackingSetup
         var world = PoseWorldLandmarkListAnnotationController.Create(worldArea, "PoseWorldLandmarks");
 
         var solutionObject = UiObject.Create("Solution", area);
-        var graph = addTracker?.Invoke(solutionObject) ?? solutionObject.AddComponent<SimulatedHolisticTrackingGraph>();
+        var graph = (addTracker ?? DefaultTracker)?.Invoke(solutionObject) ?? solutionObject.AddComponent<SimulatedHolisticTrackingGraph>();
         var solution = solutionObject.AddComponent<HolisticTrackingSolution>();
         solution.graphRunner = graph;
         solution.screen = screen;

@@ -1,0 +1,140 @@
+using OpenCvSharp;
+using Platform.Simulation;
+using Platform.Tracking;
+
+namespace Platform.Desktop.Tracking;
+
+/// <summary>
+/// Follows one body from frame to frame with the landmark model. While it tracks, each frame is looked at
+/// in the region the previous frame's alignment points gave; when the model's score there falls below
+/// <see cref="MinTrackingConfidence"/> (or before the first find) it looks at the whole picture
+/// letterboxed, which finds a player standing full-length in view, and then again at the region that
+/// gave, so the first frame is placed as well as the ones after it. Not thread-safe: one tracker thread.
+/// </summary>
+internal sealed class ModelPoseTracker : IDisposable
+{
+    public const int BodyPoints = Landmark.Count;
+
+    // The model's points after the body's: the hips' midpoint and the top of the head.
+    private const int CenterPoint = 33;
+    private const int TopPoint = 34;
+
+    // Looks at the region found before the first frame is reported: the body is small and off-centre in
+    // the whole picture, and each look brings the region closer to the one the following frames settle on.
+    private const int SearchRefinements = 2;
+
+    private readonly PoseLandmarkModel _model;
+    private readonly float[] _raw = new float[PoseLandmarkModel.Points * PoseLandmarkModel.ValuesPerPoint];
+    private readonly float[] _rawWorld = new float[PoseLandmarkModel.Points * PoseLandmarkModel.WorldValuesPerPoint];
+    private readonly float[] _points = new float[PoseLandmarkModel.Points * PoseLandmarkModel.ValuesPerPoint];
+    private readonly float[] _world = new float[PoseLandmarkModel.Points * PoseLandmarkModel.WorldValuesPerPoint];
+    private readonly float[] _positions = new float[BodyPoints * 3];
+    private readonly LandmarkSmoother _pictureSmoother = new(BodyPoints * 3);
+    private readonly LandmarkSmoother _worldSmoother = new(BodyPoints * 3);
+    private readonly Mat _crop = new();
+    private PoseRegion? _region;
+
+    public ModelPoseTracker(PoseLandmarkModel model) => _model = model;
+
+    /// <summary>Lowest score at which a look at the whole picture counts as a body found.</summary>
+    public float MinDetectionConfidence { get; init; } = 0.5f;
+
+    /// <summary>Lowest score at which the body counts as still there in its region.</summary>
+    public float MinTrackingConfidence { get; init; } = 0.5f;
+
+    public bool SmoothLandmarks { get; init; } = true;
+
+    /// <summary>Whether the last frame ended with a body to follow.</summary>
+    public bool IsTracking => _region is not null;
+
+    /// <summary>How many times the whole picture was searched.</summary>
+    public int Searches { get; private set; }
+
+    /// <summary>The body on <paramref name="picture"/> (RGBA, the tracker's input picture) at <paramref name="time"/> seconds; none when there is none.</summary>
+    public PoseEstimate? Track(Mat picture, double time)
+    {
+        if (picture.Empty() || picture.Type() != MatType.CV_8UC4) throw new ArgumentException("The picture must be RGBA.", nameof(picture));
+        if (_region is { } region)
+        {
+            var score = Run(picture, region);
+            if (score >= MinTrackingConfidence && NextRegion() is { } next) return Finish(picture, next, score, time);
+            Lose();
+        }
+
+        Searches++;
+        var found = Run(picture, PoseRegion.WholePicture(picture.Cols, picture.Rows));
+        if (found < MinDetectionConfidence || NextRegion() is not { } own) return null;
+        for (var look = 0; look < SearchRefinements; look++)
+        {
+            found = Run(picture, own);
+            if (found < MinDetectionConfidence || NextRegion() is not { } closer) return null;
+            own = closer;
+        }
+        return Finish(picture, own, found, time);
+    }
+
+    /// <summary>Forgets the body: the next frame searches the whole picture.</summary>
+    public void Lose()
+    {
+        _region = null;
+        _pictureSmoother.Reset();
+        _worldSmoother.Reset();
+    }
+
+    public void Dispose() => _crop.Dispose();
+
+    /// <summary>Runs the model on <paramref name="region"/>; leaves its points in picture pixels in <see cref="_points"/> and returns its score.</summary>
+    private float Run(Mat picture, PoseRegion region)
+    {
+        using (var matrix = region.CropToPictureMatrix())
+            Cv2.WarpAffine(picture, _crop, matrix, new Size(PoseLandmarkModel.InputSize, PoseLandmarkModel.InputSize),
+                InterpolationFlags.Linear | InterpolationFlags.WarpInverseMap, BorderTypes.Constant, Scalar.All(0));
+        var score = _model.Run(_crop, _raw, _rawWorld);
+        var scale = region.Size / PoseLandmarkModel.InputSize;
+        for (var i = 0; i < PoseLandmarkModel.Points; i++)
+        {
+            var at = i * PoseLandmarkModel.ValuesPerPoint;
+            (_points[at], _points[at + 1]) = region.ToPicture(_raw[at], _raw[at + 1]);
+            _points[at + 2] = _raw[at + 2] * scale;
+            _points[at + 3] = Sigmoid(_raw[at + 3]);
+            _points[at + 4] = Sigmoid(_raw[at + 4]);
+
+            var w = i * PoseLandmarkModel.WorldValuesPerPoint;
+            (_world[w], _world[w + 1]) = region.Turn(_rawWorld[w], _rawWorld[w + 1]);
+            _world[w + 2] = _rawWorld[w + 2];
+        }
+        return float.IsFinite(score) ? score : 0f;
+    }
+
+    private PoseRegion? NextRegion()
+    {
+        const int n = PoseLandmarkModel.ValuesPerPoint;
+        return PoseRegion.FromAlignment(_points[CenterPoint * n], _points[CenterPoint * n + 1], _points[TopPoint * n], _points[TopPoint * n + 1]);
+    }
+
+    private PoseEstimate Finish(Mat picture, PoseRegion next, float score, double time)
+    {
+        _region = next;
+        var (width, height) = (picture.Cols, picture.Rows);
+        const int n = PoseLandmarkModel.ValuesPerPoint;
+        for (var i = 0; i < BodyPoints; i++)
+            for (var c = 0; c < 3; c++) _positions[i * 3 + c] = _points[i * n + c];
+        var world = _world.AsSpan(0, BodyPoints * 3);
+        if (SmoothLandmarks)
+        {
+            _pictureSmoother.Apply(_positions, time, next.Size);
+            _worldSmoother.Apply(world, time, 1f);
+        }
+        var landmarks = new NormalizedLandmark[BodyPoints];
+        var worldLandmarks = new WorldLandmark[BodyPoints];
+        for (var i = 0; i < BodyPoints; i++)
+        {
+            var (visibility, presence) = (_points[i * n + 3], _points[i * n + 4]);
+            landmarks[i] = new NormalizedLandmark(_positions[i * 3] / width, _positions[i * 3 + 1] / height, _positions[i * 3 + 2] / width, visibility, presence);
+            worldLandmarks[i] = new WorldLandmark(world[i * 3], world[i * 3 + 1], world[i * 3 + 2], visibility, presence);
+        }
+        return new PoseEstimate(landmarks, worldLandmarks, next, score, width, height);
+    }
+
+    private static float Sigmoid(float x) => 1f / (1f + MathF.Exp(-x));
+}

@@ -1,0 +1,42 @@
+using Platform.Desktop.Tests.Camera;
+using Platform.Desktop.Tracking;
+using Platform.Tracking;
+
+namespace Platform.Desktop.Tests.Tracking;
+
+/// <summary>Whether the landmark models, the test photos and ffmpeg are on this machine, and where.</summary>
+internal static class TrackingPrerequisites
+{
+    /// <summary>Debian's opencv-doc photo of a football player, full-length, facing the camera.</summary>
+    public const string PlayerPhoto = "/usr/share/doc/opencv-doc/examples/data/messi5.jpg";
+
+    /// <summary>A photo of the same package with nobody on it.</summary>
+    public const string EmptyPhoto = "/usr/share/doc/opencv-doc/examples/data/fruits.jpg";
+
+    private static readonly Lazy<string?> ModelsMissing = new(() =>
+    {
+        var folder = PoseModelFiles.DefaultFolder;
+        foreach (var complexity in Enum.GetValues<ModelComplexity>())
+        {
+            var name = PoseModelFiles.FileName(complexity);
+            var path = Path.Combine(folder, name);
+            if (!File.Exists(path) || PoseModelFiles.ExpectedChecksum(name) is { } sum && PoseModelFiles.Checksum(path) != sum)
+                return $"The body landmark model {path} is missing or damaged; run tools/{PoseModelFiles.ScriptName} (needs npm).";
+        }
+        return null;
+    });
+
+    /// <summary>Why a test with <paramref name="needs"/> cannot run here, or null when it can.</summary>
+    public static string? MissingReason(TrackingNeeds needs)
+    {
+        if (ModelsMissing.Value is { } models) return models;
+        if (needs.HasFlag(TrackingNeeds.Photos) && !(File.Exists(PlayerPhoto) && File.Exists(EmptyPhoto)))
+            return $"{PlayerPhoto} or {EmptyPhoto} is missing; install Debian's opencv-doc.";
+        if (needs.HasFlag(TrackingNeeds.Ffmpeg)) return Ffmpeg.MissingReason;
+        return null;
+    }
+
+    /// <summary>Path of the model for <paramref name="complexity"/>, without fetching.</summary>
+    public static string ModelPath(ModelComplexity complexity) =>
+        Path.Combine(PoseModelFiles.DefaultFolder, PoseModelFiles.FileName(complexity));
+}
