@@ -19,6 +19,12 @@ public sealed record AppOptions
     public string? ScreenshotPath { get; init; }
     public double ScreenshotAt { get; init; } = 1;
 
+    /// <summary>The difficulty the automatic player picks: EASY, MEDIUM or HARD.</summary>
+    public string AutoLevel { get; init; } = "EASY";
+
+    /// <summary>Whether the automatic player now and then touches a point out of order.</summary>
+    public bool AutoMistakes { get; init; }
+
     /// <summary>A start message from a file and no host on standard input: the program ends after the close message.</summary>
     public bool Standalone => StartMessagePath is not null && !HostStdio;
 }

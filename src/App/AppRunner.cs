@@ -70,6 +70,11 @@ public static class AppRunner
         }
 
         if (!ChooseCamera(options)) return ExitBadInput;
+        if (!Enum.GetNames<Difficult>().Contains(options.AutoLevel))
+        {
+            Log.Error($"--auto-level takes EASY, MEDIUM or HARD; \"{options.AutoLevel}\" is none of these.");
+            return ExitBadInput;
+        }
 
         if (options.ScreenshotPath is not null && options.Headless)
         {
@@ -117,6 +122,11 @@ public static class AppRunner
             else engine.RequestLoad(scene);
         }
         if (startMessage is not null) engine.MainThread.Post(() => DeliverStartMessage(startMessage));
+        if (CameraDevices.Virtual.Player.Driver is AutoPlayerDriver driver)
+        {
+            var level = Enum.Parse<Difficult>(options.AutoLevel);
+            engine.AddSystem(FramePhase.AfterUpdates, () => AddAutoVisit(driver, level, options.AutoMistakes));
+        }
 
         HostLineReader? reader = null;
         if (options.HostStdio)
@@ -144,6 +154,17 @@ public static class AppRunner
         var code = engine.QuitRequested ?? ExitOk;
         engine.Quit();
         return code;
+    }
+
+    /// <summary>Puts the automatic player's visit on a game scene's manager once the scene has one. After the updates of every frame.</summary>
+    private static void AddAutoVisit(AutoPlayerDriver driver, Difficult level, bool mistakes)
+    {
+        if (Singleton<GameBaseManager>.Instance is not { } game || !game.IsAlive() || game.GetComponent<AutoVisit>() is not null) return;
+        var visit = game.SceneObject.AddComponent<AutoVisit>();
+        visit.Driver = driver;
+        visit.Player = CameraDevices.Virtual.Player;
+        visit.Level = level;
+        visit.Mistakes = mistakes;
     }
 
     private static bool HostWorkPending() =>

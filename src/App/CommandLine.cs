@@ -22,10 +22,12 @@ public static class CommandLine
         var player = new Option<string?>("--player") { Description = "Who moves the virtual camera's player: mouse (window default), auto (headless default) or replay:<landmark file>." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write what the window shows to this PNG file." };
         var screenshotAt = new Option<double>("--screenshot-at") { Description = "Game seconds at which the screenshot is taken (default 1).", DefaultValueFactory = _ => 1.0 };
+        var autoLevel = new Option<string>("--auto-level") { Description = "Difficulty the automatic player picks: EASY (default), MEDIUM or HARD.", DefaultValueFactory = _ => "EASY" };
+        var autoMistakes = new Option<bool>("--auto-mistakes") { Description = "Let the automatic player now and then touch a point out of order." };
 
         var root = new RootCommand("Camera exercise games: the reflex game, fit-the-shape and the jumping battle.")
         {
-            headless, dt, seconds, prefs, log, settings, startMessage, hostStdio, identity, game, scene, camera, player, screenshot, screenshotAt,
+            headless, dt, seconds, prefs, log, settings, startMessage, hostStdio, identity, game, scene, camera, player, screenshot, screenshotAt, autoLevel, autoMistakes,
         };
         root.SetAction(result => run(new AppOptions
         {
@@ -44,6 +46,8 @@ public static class CommandLine
             Player = result.GetValue(player),
             ScreenshotPath = result.GetValue(screenshot),
             ScreenshotAt = result.GetValue(screenshotAt),
+            AutoLevel = result.GetValue(autoLevel) ?? "EASY",
+            AutoMistakes = result.GetValue(autoMistakes),
         }));
         return root;
     }
