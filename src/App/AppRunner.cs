@@ -101,7 +101,8 @@ public static class AppRunner
         if (options.Headless)
         {
             var input = InputSystem.Attach(engine, new ScriptedInput());
-            UiSystem.Attach(engine, new RecordingRenderer(Theme.ScreenWidth, Theme.ScreenHeight) { Keep = false }, input);
+            // Headless runs lay the screens out as the window would, but draw nothing.
+            UiSystem.Attach(engine, new RecordingRenderer(Theme.ScreenWidth, Theme.ScreenHeight) { Keep = false }, input).Drawing = false;
         }
         else
         {

@@ -54,9 +54,14 @@ public sealed class UiSystem
         return canvases;
     }
 
+    /// <summary>Whether the draw step draws; headless runs keep the layouts up to date and skip the drawing.</summary>
+    public bool Drawing { get; set; } = true;
+
     private void Draw()
     {
-        foreach (var canvas in PrepareCanvases())
+        var canvases = PrepareCanvases();
+        if (!Drawing) return;
+        foreach (var canvas in canvases)
         {
             var context = new UiDrawContext(Renderer, canvas);
             if (!context.CanDraw) continue;
