@@ -15,6 +15,7 @@ public sealed record AppOptions
     public string? GameServer { get; init; }
     public string? Scene { get; init; }
     public string? Camera { get; init; }
+    public string? Tracker { get; init; }
     public string? Player { get; init; }
     public string? ScreenshotPath { get; init; }
     public double ScreenshotAt { get; init; } = 1;

@@ -4,6 +4,7 @@ using System.Numerics;
 using Platform.Camera;
 using Platform.Desktop;
 using Platform.Desktop.Camera;
+using Platform.Desktop.Tracking;
 using Platform.Simulation;
 using Platform.Input;
 using Platform.Ui;
@@ -183,9 +184,25 @@ public static class AppRunner
     /// <summary>Registers the chosen camera and gives the virtual camera's player its driver.</summary>
     private static bool ChooseCamera(AppOptions options)
     {
-        if (options.Camera is { } camera && camera != "virtual" && DesktopCameras.Register(camera) is null &&
+        CameraDevice? chosen = null;
+        if (options.Camera is { } camera && camera != "virtual" && (chosen = DesktopCameras.Register(camera)) is null &&
             !camera.StartsWith("webcam", StringComparison.Ordinal))
             return false;
+
+        // A real picture needs the model; the virtual camera's player is read exactly by the simulated tracker.
+        var tracker = options.Tracker ?? (chosen is null ? "simulated" : "model");
+        switch (tracker)
+        {
+            case "simulated":
+                TrackingSetup.DefaultTracker = null;
+                break;
+            case "model":
+                TrackingSetup.DefaultTracker = o => o.AddComponent<ModelHolisticTrackingGraph>();
+                break;
+            default:
+                Log.Error($"--tracker takes simulated or model; \"{tracker}\" is neither.");
+                return false;
+        }
 
         var player = options.Player ?? (options.Headless ? "auto" : "mouse");
         IPlayerDriver? driver;

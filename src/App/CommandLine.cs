@@ -19,6 +19,7 @@ public static class CommandLine
         var game = new Option<string?>("--game-server") { Description = "Default game server base address." };
         var scene = new Option<string?>("--scene") { Description = "Open this scene (number or name) once the boot scene has started." };
         var camera = new Option<string?>("--camera") { Description = "virtual (default), webcam[:N] or file:<video path>." };
+        var tracker = new Option<string?>("--tracker") { Description = "simulated or model (default: model for a webcam or a video file, simulated for the virtual camera)." };
         var player = new Option<string?>("--player") { Description = "Who moves the virtual camera's player: mouse (window default), auto (headless default) or replay:<landmark file>." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write what the window shows to this PNG file." };
         var screenshotAt = new Option<double>("--screenshot-at") { Description = "Game seconds at which the screenshot is taken (default 1).", DefaultValueFactory = _ => 1.0 };
@@ -27,7 +28,7 @@ public static class CommandLine
 
         var root = new RootCommand("Camera exercise games: the reflex game, fit-the-shape and the jumping battle.")
         {
-            headless, dt, seconds, prefs, log, settings, startMessage, hostStdio, identity, game, scene, camera, player, screenshot, screenshotAt, autoLevel, autoMistakes,
+            headless, dt, seconds, prefs, log, settings, startMessage, hostStdio, identity, game, scene, camera, tracker, player, screenshot, screenshotAt, autoLevel, autoMistakes,
         };
         root.SetAction(result => run(new AppOptions
         {
@@ -43,6 +44,7 @@ public static class CommandLine
             GameServer = result.GetValue(game),
             Scene = result.GetValue(scene),
             Camera = result.GetValue(camera),
+            Tracker = result.GetValue(tracker),
             Player = result.GetValue(player),
             ScreenshotPath = result.GetValue(screenshot),
             ScreenshotAt = result.GetValue(screenshotAt),

@@ -6,6 +6,7 @@ public class CameraOptionTests
     [InlineData("--player", "jump", "--player takes mouse, auto or replay:")]
     [InlineData("--player", "replay:/nowhere/landmarks.jsonl", "--player takes mouse, auto or replay:")]
     [InlineData("--camera", "dslr", "")]
+    [InlineData("--tracker", "kinect", "--tracker takes simulated or model")]
     public void Unknown_camera_or_player_choices_are_refused_clearly(string option, string value, string message)
     {
         using var app = new AppProcess();
