@@ -1,0 +1,340 @@
+using System.Diagnostics;
+using System.Globalization;
+using BenchmarkDotNet.Attributes;
+using Platform.Camera;
+using Platform.Core;
+using Platform.Desktop.Camera;
+using Platform.Desktop.Tracking;
+using Platform.Tracking;
+using TrelvoApp;
+
+namespace Benchmarks;
+
+/// <summary>
+/// The model tracker in a headless game scene at 120 frames per second: a video-file camera showing a
+/// football player (a 30 fps clip of opencv-doc's messi5.jpg, slowly zooming and panning, made with
+/// ffmpeg), the model tracker on its own thread (asynchronous, no lockstep, the lite or the full model)
+/// and the landmark layers drawing on the main thread.
+/// <see cref="PacedFrames"/> paces the engine frames to 120 per second of wall time, as a game's frame cap
+/// does, and prints when the run ends: for each camera picture whose landmarks got drawn, the time from
+/// the first frame showing it entering "input_video" to those landmarks being drawn (and to the tracker
+/// putting them out, the part before the main thread's next drawing); and the main thread's work per
+/// paced frame, which has to stay well inside the 8.3 ms a frame has.
+/// Without the photo or ffmpeg the benchmark says why and measures nothing.
+/// </summary>
+public class ModelTrackerBenchmarks
+{
+    private const int FramesPerSecond = 120;
+    private const int PacedFramesPerRun = 300;
+    private const int ClipFrames = 120;
+    private const int ClipRate = 30;
+    private const string DefaultPhoto = "/usr/share/doc/opencv-doc/examples/data/messi5.jpg";
+
+    // Loading reads the model from disk, or fetches it first when it is missing.
+    private static readonly TimeSpan StartUpLimit = TimeSpan.FromMinutes(3);
+
+    private readonly List<double> _latencyMilliseconds = new(64 * PacedFramesPerRun);
+    private readonly List<double> _trackerMilliseconds = new(64 * PacedFramesPerRun);
+    private readonly List<double> _workMilliseconds = new(64 * PacedFramesPerRun);
+    private string? _skipReason;
+    private string? _folder;
+    private LogCapture? _log;
+    private VideoFileProvider? _files;
+    private HeadlessHost? _host;
+    private Engine _engine = null!;
+    private HolisticTrackingSolution _solution = null!;
+    private PictureNotingGraph _graph = null!;
+    private HolisticLandmarkListAnnotationController _landmarks = null!;
+    private long _framesRun;
+    private long _pacedTicks;
+    private long _framesAddedBefore;
+    private long _seenDrawCount;
+    private double _lastCountedPicture = double.NegativeInfinity;
+    private int _picturesBefore;
+
+    [Params(ModelComplexity.Lite, ModelComplexity.Full)]
+    public ModelComplexity Complexity { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _skipReason = MissingReason(out var photo, out var ffmpeg);
+        if (_skipReason is not null)
+        {
+            Console.WriteLine($"// Model tracker benchmark skipped: {_skipReason}");
+            return;
+        }
+        _folder = Directory.CreateTempSubdirectory("model-tracker-bench-").FullName;
+        var clip = MakeClip(ffmpeg!, photo!, Path.Combine(_folder, "player.mp4"));
+
+        _log = new LogCapture();
+        _files = new VideoFileProvider();
+        var camera = _files.Add(clip);
+        CameraDevices.AddProvider(_files);
+
+        var scenes = new SceneRegistry();
+        scenes.Register(0, "Game", () =>
+        {
+            // The start-up object as the boot scene leaves it, then the game scene with the model tracker on it.
+            var startUp = new SceneObject("Bootstrap") { Tag = BootScene.StartUpTag };
+            TrackingSetup.AddToStartUpTemplate(startUp);
+            var canvas = UiKit.Canvas("Game");
+            _solution = TrackingSetup.AddToGameScene(canvas.SceneObject, addTracker: o =>
+            {
+                var graph = o.AddComponent<PictureNotingGraph>();
+                graph.ModelComplexity = Complexity;
+                return graph;
+            });
+        });
+        _host = new HeadlessHost(scenes, 1.0 / FramesPerSecond);
+        _host.Start(0);
+        _engine = _host.Engine;
+
+        // The model loads on a worker thread while frames go by, so the limit is wall time, not frames.
+        var giveUp = Stopwatch.GetTimestamp() + (long)(StartUpLimit.TotalSeconds * Stopwatch.Frequency);
+        _host.RunUntil(() => (_solution.IsRunning && _solution._holisticAnnotationController is { LastDrawnTimestamp: > 0 })
+            || Stopwatch.GetTimestamp() > giveUp, maxFrames: int.MaxValue);
+        if (!_solution.IsRunning || _solution._holisticAnnotationController is not { LastDrawnTimestamp: > 0 })
+            throw new InvalidOperationException($"The model tracker did not start or drew no landmarks on the clip{FirstError()}.");
+        _graph = (PictureNotingGraph)_solution.graphRunner!;
+        _landmarks = _solution._holisticAnnotationController!;
+        if (_graph.Lockstep || _solution.runningMode != RunningMode.Async)
+            throw new InvalidOperationException("The scene does not run the model tracker asynchronously on its own thread.");
+        if (ImageSourceProvider.ImageSource?.sourceName != camera.Name)
+            throw new InvalidOperationException($"The scene films with {ImageSourceProvider.ImageSource?.sourceName}, not {camera.Name}.");
+
+        _graph.NoteOutputs();
+
+        // Steady frames only: a paced second with the model, the camera and the drawing warmed up.
+        _seenDrawCount = _landmarks.DrawCount;
+        RunPaced(FramesPerSecond);
+        _latencyMilliseconds.Clear();
+        _trackerMilliseconds.Clear();
+        _workMilliseconds.Clear();
+        _framesRun = 0;
+        _pacedTicks = 0;
+        _framesAddedBefore = _graph.FramesAdded;
+        _picturesBefore = _graph.PicturesEntered;
+    }
+
+    [Benchmark(Description = "300 frames paced at 120 fps: input_video to landmarks drawn, main-thread work")]
+    public void PacedFrames()
+    {
+        if (_skipReason is null) RunPaced(PacedFramesPerRun);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        if (_skipReason is not null)
+        {
+            Console.WriteLine($"// Model tracker benchmark skipped: {_skipReason}");
+            return;
+        }
+        // A set-up that failed half-way leaves some of these unmade.
+        if (_host is not null && _log is not null && _graph is not null)
+        {
+            var pictures = _graph.PicturesEntered - _picturesBefore;
+            var rate = _pacedTicks > 0 ? _framesRun * (double)Stopwatch.Frequency / _pacedTicks : 0;
+            Console.WriteLine($"// Model tracker ({Complexity}, {Environment.ProcessorCount} cores), camera picture entering input_video " +
+                $"to its landmarks drawn on the main thread: {Summary(_latencyMilliseconds)}; landmarks drawn for " +
+                $"{_latencyMilliseconds.Count} of {pictures} camera pictures ({ClipRate} fps) over {_framesRun} engine frames");
+            Console.WriteLine($"// Of that, until the tracker put the landmarks out ({Complexity}): {Summary(_trackerMilliseconds)}");
+            Console.WriteLine($"// Main-thread work per paced frame ({Complexity}): {Summary(_workMilliseconds)}; " +
+                $"{_workMilliseconds.Count(ms => ms > 1000.0 / FramesPerSecond)} frames over {F(1000.0 / FramesPerSecond)} ms; " +
+                $"{F(rate)} frames per second kept of {FramesPerSecond}");
+            Console.WriteLine($"// Tracking: {_graph.FramesAdded - _framesAddedBefore} frames entered input_video; " +
+                $"errors: {_host.Errors.Count} raised, {_log.Errors.Count()} logged{FirstError()}");
+        }
+        _host?.Dispose();
+        if (_files is not null) CameraDevices.RemoveProvider(_files);
+        _log?.Dispose();
+        if (_folder is not null) Directory.Delete(_folder, recursive: true);
+    }
+
+    private void RunPaced(int frames)
+    {
+        var period = Stopwatch.Frequency / FramesPerSecond;
+        var first = Stopwatch.GetTimestamp();
+        var due = first;
+        for (var i = 0; i < frames; i++)
+        {
+            WaitUntil(due);
+            var start = Stopwatch.GetTimestamp();
+            _engine.RunFrame();
+            var end = Stopwatch.GetTimestamp();
+            _workMilliseconds.Add(Milliseconds(end - start));
+            _framesRun++;
+            NoteDrawing();
+            // A late frame starts the next one at once instead of bunching frames to catch up.
+            due = Math.Max(due + period, end);
+        }
+        // Up to where the next frame is due: the paced frames' own share of wall time.
+        _pacedTicks += Math.Max(due, Stopwatch.GetTimestamp()) - first;
+    }
+
+    /// <summary>
+    /// Counts each camera picture once, at the first drawing of landmarks tracked on it. Frames repeating
+    /// a picture get its landmarks again without a second look, so a drawing is timed from the first frame
+    /// that showed its picture, not from the repeat that carried it.
+    /// </summary>
+    private void NoteDrawing()
+    {
+        if (_landmarks.DrawCount == _seenDrawCount) return;
+        _seenDrawCount = _landmarks.DrawCount;
+        var timestamp = _landmarks.LastDrawnTimestamp;
+        if (timestamp == 0 || !_graph.TryGetPicture(timestamp, out var picture, out var enteredAt, out var outAt)) return;
+        if (picture <= _lastCountedPicture) return;
+        _lastCountedPicture = picture;
+        _latencyMilliseconds.Add(Milliseconds(_landmarks.LastDrawnAt - enteredAt));
+        if (outAt != 0) _trackerMilliseconds.Add(Milliseconds(outAt - enteredAt));
+    }
+
+    /// <summary>Sleeps while the wait is long and yields for the last stretch, so the frame starts on time without taking the tracker's cores.</summary>
+    private static void WaitUntil(long due)
+    {
+        var sleepMargin = Stopwatch.Frequency / 500;
+        while (true)
+        {
+            var left = due - Stopwatch.GetTimestamp();
+            if (left <= 0) return;
+            if (left > sleepMargin) Thread.Sleep(1);
+            else Thread.Yield();
+        }
+    }
+
+    /// <summary>Why the benchmark cannot run here, or null; finds the photo (also where the package put it) and ffmpeg.</summary>
+    private static string? MissingReason(out string? photo, out string? ffmpeg)
+    {
+        photo = File.Exists(DefaultPhoto) ? DefaultPhoto : PackagedPhoto();
+        ffmpeg = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(folder => Path.Combine(folder, "ffmpeg"))
+            .FirstOrDefault(File.Exists);
+        if (photo is null) return "messi5.jpg is not on this machine; install Debian's opencv-doc.";
+        if (ffmpeg is null) return "ffmpeg is not installed (Debian package ffmpeg); it makes the camera clip.";
+        return null;
+    }
+
+    private static string? PackagedPhoto()
+    {
+        try
+        {
+            var (code, output, _) = Run("dpkg", "-L", "opencv-doc");
+            return code != 0 ? null : output.Split('\n', StringSplitOptions.TrimEntries)
+                .FirstOrDefault(line => line.EndsWith("/messi5.jpg", StringComparison.Ordinal) && File.Exists(line));
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null; // no dpkg
+        }
+    }
+
+    /// <summary>
+    /// The photo on a black border, zooming in and out while it pans side to side, one full swing per clip:
+    /// the camera loops the file, and the swing makes the loop seamless, so the body stays tracked throughout.
+    /// </summary>
+    private static string MakeClip(string ffmpeg, string photo, string path)
+    {
+        var filter = string.Create(CultureInfo.InvariantCulture,
+            $"format=rgb24,pad=720:540:(ow-iw)/2:(oh-ih)/2:black," +
+            $"zoompan=z='1.15+0.1*sin(2*PI*on/{ClipFrames})':x='iw/2-iw/zoom/2+30*sin(2*PI*on/{ClipFrames})':y='ih/2-ih/zoom/2':d=1:s=640x480:fps={ClipRate}");
+        var (code, _, errors) = Run(ffmpeg, "-nostdin", "-v", "error", "-y", "-loop", "1", "-framerate", ClipRate.ToString(CultureInfo.InvariantCulture),
+            "-i", photo, "-vf", filter, "-frames:v", ClipFrames.ToString(CultureInfo.InvariantCulture),
+            "-c:v", "libx264", "-crf", "12", "-pix_fmt", "yuv420p", path);
+        if (code != 0) throw new InvalidOperationException($"ffmpeg did not make the clip: {errors}");
+        return path;
+    }
+
+    private static (int Code, string Output, string Errors) Run(string program, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, output, errors.Result);
+    }
+
+    private static string F(double value) => value.ToString("0.000", CultureInfo.InvariantCulture);
+
+    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    private static string Summary(List<double> values)
+    {
+        if (values.Count == 0) return "no samples";
+        var sorted = values.Order().ToArray();
+        return $"mean {F(sorted.Average())} ms, p50 {F(Percentile(sorted, 0.50))} ms, p95 {F(Percentile(sorted, 0.95))} ms, max {F(sorted[^1])} ms";
+    }
+
+    /// <summary>Nearest-rank percentile of sorted values.</summary>
+    private static double Percentile(double[] sorted, double fraction) =>
+        sorted[Math.Clamp((int)Math.Ceiling(fraction * sorted.Length) - 1, 0, sorted.Length - 1)];
+
+    private string FirstError()
+    {
+        var first = (_host?.Errors.Select(e => e.Error.Message) ?? []).Concat(_log?.Errors ?? []).FirstOrDefault();
+        return first is null ? "" : $"; first: {first}";
+    }
+
+    /// <summary>
+    /// The model tracker, noting as each frame enters (main thread) which camera picture it shows and when
+    /// the first frame showing that picture entered, and (tracker thread) when that picture's landmarks
+    /// first went out, so a drawing can be traced to its picture.
+    /// </summary>
+    private sealed class PictureNotingGraph : ModelHolisticTrackingGraph
+    {
+        // Each guarded by itself: written on the main thread and the tracker's.
+        private readonly Dictionary<long, double> _pictureOf = new(64 * PacedFramesPerRun);
+        private readonly Dictionary<double, (long EnteredAt, long OutAt)> _times = new(16 * PacedFramesPerRun);
+
+        /// <summary>Distinct camera pictures that entered "input_video" so far.</summary>
+        public int PicturesEntered
+        {
+            get
+            {
+                lock (_times) return _times.Count;
+            }
+        }
+
+        /// <summary>Starts noting when landmarks go out; after the solution's own listeners, so it does not delay their hand-over.</summary>
+        public void NoteOutputs() => PoseLandmarks.AddListener(output =>
+        {
+            if (!output.HasValue) return;
+            var now = Stopwatch.GetTimestamp();
+            double picture;
+            lock (_pictureOf)
+                if (!_pictureOf.TryGetValue(output.Timestamp, out picture)) return;
+            lock (_times)
+                if (_times.TryGetValue(picture, out var times) && times.OutAt == 0) _times[picture] = times with { OutAt = now };
+        });
+
+        /// <summary>
+        /// The picture the frame with <paramref name="timestamp"/> showed, when its first frame entered and
+        /// when its landmarks first went out (0 when not noted). Main thread.
+        /// </summary>
+        public bool TryGetPicture(long timestamp, out double picture, out long enteredAt, out long outAt)
+        {
+            (enteredAt, outAt) = (0, 0);
+            lock (_pictureOf)
+                if (!_pictureOf.TryGetValue(timestamp, out picture)) return false;
+            lock (_times)
+            {
+                if (!_times.TryGetValue(picture, out var times)) return false;
+                (enteredAt, outAt) = times;
+                return true;
+            }
+        }
+
+        /// <summary>Main thread, as the frame enters; noted before the tracker may release it.</summary>
+        protected override void Process(TextureFrame frame)
+        {
+            if (double.IsFinite(frame.PictureTime))
+            {
+                lock (_pictureOf) _pictureOf[frame.Timestamp] = frame.PictureTime;
+                lock (_times) _times.TryAdd(frame.PictureTime, (frame.EnteredInputAt, 0));
+            }
+            base.Process(frame);
+        }
+    }
+}
