@@ -8,6 +8,8 @@ using Platform.Desktop.Tracking;
 using Platform.Tracking;
 using TrelvoApp;
 
+using static Benchmarks.PacedRun;
+
 namespace Benchmarks;
 
 /// <summary>
@@ -190,19 +192,6 @@ public class ModelTrackerBenchmarks
         if (outAt != 0) _trackerMilliseconds.Add(Milliseconds(outAt - enteredAt));
     }
 
-    /// <summary>Sleeps while the wait is long and yields for the last stretch, so the frame starts on time without taking the tracker's cores.</summary>
-    private static void WaitUntil(long due)
-    {
-        var sleepMargin = Stopwatch.Frequency / 500;
-        while (true)
-        {
-            var left = due - Stopwatch.GetTimestamp();
-            if (left <= 0) return;
-            if (left > sleepMargin) Thread.Sleep(1);
-            else Thread.Yield();
-        }
-    }
-
     /// <summary>Why the benchmark cannot run here, or null; finds the photo (also where the package put it) and ffmpeg.</summary>
     private static string? MissingReason(out string? photo, out string? ffmpeg)
     {
@@ -255,21 +244,6 @@ public class ModelTrackerBenchmarks
         process.WaitForExit();
         return (process.ExitCode, output, errors.Result);
     }
-
-    private static string F(double value) => value.ToString("0.000", CultureInfo.InvariantCulture);
-
-    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
-
-    private static string Summary(List<double> values)
-    {
-        if (values.Count == 0) return "no samples";
-        var sorted = values.Order().ToArray();
-        return $"mean {F(sorted.Average())} ms, p50 {F(Percentile(sorted, 0.50))} ms, p95 {F(Percentile(sorted, 0.95))} ms, max {F(sorted[^1])} ms";
-    }
-
-    /// <summary>Nearest-rank percentile of sorted values.</summary>
-    private static double Percentile(double[] sorted, double fraction) =>
-        sorted[Math.Clamp((int)Math.Ceiling(fraction * sorted.Length) - 1, 0, sorted.Length - 1)];
 
     private string FirstError()
     {
