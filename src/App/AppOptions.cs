@@ -3,8 +3,16 @@ namespace App;
 /// <summary>What the command line asked for.</summary>
 public sealed record AppOptions
 {
+    public const double DefaultFrameTime = 1.0 / 120.0;
+
     public bool Headless { get; init; }
-    public double FrameTime { get; init; } = 1.0 / 120.0;
+    public double FrameTime { get; init; } = DefaultFrameTime;
+
+    /// <summary>Whether the frame time was given: the window then advances one frame time a frame instead of following the real clock.</summary>
+    public bool FixedStep { get; init; }
+
+    /// <summary>Seed of the game's random numbers; none leaves them unrepeatable.</summary>
+    public int? Seed { get; init; }
     public double? Seconds { get; init; }
     public string? PrefsPath { get; init; }
     public string? LogPath { get; init; }
@@ -19,6 +27,15 @@ public sealed record AppOptions
     public string? Player { get; init; }
     public string? ScreenshotPath { get; init; }
     public double ScreenshotAt { get; init; } = 1;
+
+    /// <summary>Folder for the shot-&lt;t&gt;.png screenshots taken at <see cref="ScreenshotTimes"/>.</summary>
+    public string? ScreenshotFolder { get; init; }
+
+    /// <summary>Game seconds of the folder's screenshots as given: numbers separated by commas.</summary>
+    public string? ScreenshotTimes { get; init; }
+
+    /// <summary>Whether the round's frame times are logged when it ends.</summary>
+    public bool FrameStats { get; init; }
 
     /// <summary>The difficulty the automatic player picks: EASY, MEDIUM or HARD.</summary>
     public string AutoLevel { get; init; } = "EASY";

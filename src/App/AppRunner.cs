@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Platform.Core;
 using System.Numerics;
 using Platform.Camera;
@@ -77,16 +78,22 @@ public static class AppRunner
             return ExitBadInput;
         }
 
-        if (options.ScreenshotPath is not null && options.Headless)
+        if ((options.ScreenshotPath ?? options.ScreenshotFolder) is not null && options.Headless)
         {
-            Log.Error("--screenshot needs the window; leave out --headless.");
+            Log.Error("--screenshot and --screenshots need the window; leave out --headless.");
             return ExitBadInput;
         }
+        if (!(options.FrameTime > 0 && double.IsFinite(options.FrameTime)))
+        {
+            Log.Error($"--dt takes a positive number of seconds; {options.FrameTime.ToString(CultureInfo.InvariantCulture)} is not one.");
+            return ExitBadInput;
+        }
+        if (ScreenshotSeries(options) is not { } screenshots) return ExitBadInput;
 
         HostChannel.Attach(options.HostStdio || options.Standalone ? new StdoutHostChannel(Console.Out, options.Standalone) : null);
         try
         {
-            return RunEngine(options, startMessage);
+            return RunEngine(options, startMessage, screenshots);
         }
         finally
         {
@@ -94,9 +101,33 @@ public static class AppRunner
         }
     }
 
-    private static int RunEngine(AppOptions options, string? startMessage)
+    /// <summary>The --screenshots folder's shot-&lt;t&gt;.png requests; none when the times do not read.</summary>
+    private static List<ScreenshotRequest>? ScreenshotSeries(AppOptions options)
     {
-        IClock clock = options.Headless ? new FixedStepClock(options.FrameTime) : new RealClock();
+        if (options.ScreenshotFolder is null && options.ScreenshotTimes is null) return [];
+        if (options.ScreenshotFolder is not { } folder || options.ScreenshotTimes is not { } times)
+        {
+            Log.Error("--screenshots and --screenshot-times go together: a folder and the game seconds to take its pictures at.");
+            return null;
+        }
+        var requests = new List<ScreenshotRequest>();
+        foreach (var part in times.Split(',', StringSplitOptions.TrimEntries))
+        {
+            if (!double.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out var at) || !double.IsFinite(at) || at < 0)
+            {
+                Log.Error($"--screenshot-times takes game seconds separated by commas (4,40,135); \"{part}\" is not a time.");
+                return null;
+            }
+            requests.Add(new ScreenshotRequest(Path.Combine(folder, $"shot-{at.ToString(CultureInfo.InvariantCulture)}.png"), at));
+        }
+        return requests;
+    }
+
+    private static int RunEngine(AppOptions options, string? startMessage, List<ScreenshotRequest> screenshots)
+    {
+        // Given a frame time, the window advances by it every frame, so a run repeats picture for picture.
+        IClock clock = options.Headless || options.FixedStep ? new FixedStepClock(options.FrameTime) : new RealClock();
+        if (options.Seed is { } seed) GameRandom.Seed(seed);
         using var engine = new Engine(clock, ModuleScenes.CreateRegistry());
         DesktopHost? window = null;
         if (options.Headless)
@@ -113,6 +144,7 @@ public static class AppRunner
                 Width = (int)Theme.ScreenWidth,
                 Height = (int)Theme.ScreenHeight,
                 Screenshot = options.ScreenshotPath is { } shot ? new ScreenshotRequest(shot, options.ScreenshotAt) : null,
+                Screenshots = screenshots,
             });
             UiSystem.Attach(engine, window.Renderer, window.Attach(engine));
         }
@@ -129,6 +161,8 @@ public static class AppRunner
             var level = Enum.Parse<Difficult>(options.AutoLevel);
             engine.AddSystem(FramePhase.AfterUpdates, () => AddAutoVisit(driver, level, options.AutoMistakes));
         }
+
+        if (options.FrameStats) AddFrameStats(engine);
 
         HostLineReader? reader = null;
         if (options.HostStdio)
@@ -167,6 +201,34 @@ public static class AppRunner
         visit.Player = CameraDevices.Virtual.Player;
         visit.Level = level;
         visit.Mistakes = mistakes;
+    }
+
+    /// <summary>Times each frame of the round from the start of one to the start of the next, and logs the sums when the round ends. At the start of every frame's physics phase.</summary>
+    private static void AddFrameStats(Engine engine)
+    {
+        var times = new List<double>();
+        var last = 0L;
+        var playing = false;
+        engine.AddSystem(FramePhase.Physics, () =>
+        {
+            var now = Stopwatch.GetTimestamp();
+            var inRound = Singleton<GameBaseManager>.Instance is { } game && game.IsAlive() && game.GameState == EGameState.PLAYING;
+            if (playing && inRound) times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            if (playing && !inRound) LogFrameStats(times);
+            playing = inRound;
+            last = now;
+        });
+    }
+
+    private static void LogFrameStats(List<double> times)
+    {
+        if (times.Count == 0) return;
+        times.Sort();
+        var mean = times.Average();
+        var p95 = times[Math.Clamp((int)Math.Ceiling(0.95 * times.Count) - 1, 0, times.Count - 1)];
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Frame times during the round: {times.Count} frames, mean {mean:0.000} ms, p95 {p95:0.000} ms, {1000 / mean:0.0} frames per second."));
+        times.Clear();
     }
 
     private static bool HostWorkPending() =>

@@ -8,7 +8,8 @@ public static class CommandLine
     public static RootCommand Build(Func<AppOptions, int> run)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window on a fixed-step clock, as fast as the CPU allows." };
-        var dt = new Option<double>("--dt") { Description = "Game seconds a headless frame advances (default 1/120).", DefaultValueFactory = _ => 1.0 / 120.0 };
+        var dt = new Option<double?>("--dt") { Description = "Game seconds a frame advances: headless (default 1/120), or in the window instead of the real clock, for repeatable runs." };
+        var seed = new Option<int?>("--seed") { Description = "Seed the game's random numbers, so a run repeats." };
         var seconds = new Option<double?>("--seconds") { Description = "Stop after this many game seconds (exit code 0)." };
         var prefs = new Option<string?>("--prefs") { Description = "Preference file (default: the user's configuration folder)." };
         var log = new Option<string?>("--log") { Description = "Also write the log to this file." };
@@ -23,17 +24,22 @@ public static class CommandLine
         var player = new Option<string?>("--player") { Description = "Who moves the virtual camera's player: mouse (window default), auto (headless default) or replay:<landmark file>." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write what the window shows to this PNG file." };
         var screenshotAt = new Option<double>("--screenshot-at") { Description = "Game seconds at which the screenshot is taken (default 1).", DefaultValueFactory = _ => 1.0 };
+        var screenshots = new Option<string?>("--screenshots") { Description = "Write what the window shows to shot-<t>.png files in this folder, at the --screenshot-times." };
+        var screenshotTimes = new Option<string?>("--screenshot-times") { Description = "Game seconds of the --screenshots, separated by commas (4,40,135)." };
+        var frameStats = new Option<bool>("--frame-stats") { Description = "Log the round's wall-clock frame times (mean, 95th percentile, frames per second) when it ends." };
         var autoLevel = new Option<string>("--auto-level") { Description = "Difficulty the automatic player picks: EASY (default), MEDIUM or HARD.", DefaultValueFactory = _ => "EASY" };
         var autoMistakes = new Option<bool>("--auto-mistakes") { Description = "Let the automatic player now and then touch a point out of order." };
 
         var root = new RootCommand("Camera exercise games: the reflex game, fit-the-shape and the jumping battle.")
         {
-            headless, dt, seconds, prefs, log, settings, startMessage, hostStdio, identity, game, scene, camera, tracker, player, screenshot, screenshotAt, autoLevel, autoMistakes,
+            headless, dt, seed, seconds, prefs, log, settings, startMessage, hostStdio, identity, game, scene, camera, tracker, player, screenshot, screenshotAt, screenshots, screenshotTimes, frameStats, autoLevel, autoMistakes,
         };
         root.SetAction(result => run(new AppOptions
         {
             Headless = result.GetValue(headless),
-            FrameTime = result.GetValue(dt),
+            FrameTime = result.GetValue(dt) ?? AppOptions.DefaultFrameTime,
+            FixedStep = result.GetValue(dt) is not null,
+            Seed = result.GetValue(seed),
             Seconds = result.GetValue(seconds),
             PrefsPath = result.GetValue(prefs),
             LogPath = result.GetValue(log),
@@ -48,6 +54,9 @@ public static class CommandLine
             Player = result.GetValue(player),
             ScreenshotPath = result.GetValue(screenshot),
             ScreenshotAt = result.GetValue(screenshotAt),
+            ScreenshotFolder = result.GetValue(screenshots),
+            ScreenshotTimes = result.GetValue(screenshotTimes),
+            FrameStats = result.GetValue(frameStats),
             AutoLevel = result.GetValue(autoLevel) ?? "EASY",
             AutoMistakes = result.GetValue(autoMistakes),
         }));

@@ -11,7 +11,7 @@ namespace Platform.Desktop;
 /// <summary>
 /// Runs an engine in a window. Each frame: read the mouse and keyboard → run the engine's frame, whose
 /// draw step paints the logical surface (a render texture) through <see cref="Renderer"/> → show the
-/// surface scaled to fit the window with bars → take the screenshot when due. It stops when the window is
+/// surface scaled to fit the window with bars → take the screenshots that are due. It stops when the window is
 /// closed or the engine asks to quit. Everything here runs on the thread that calls <see cref="Run"/>.
 /// </summary>
 public sealed class DesktopHost
@@ -28,7 +28,7 @@ public sealed class DesktopHost
     private InputSystem? _inputSystem;
     private RenderTexture2D _surface;
     private ScreenOrientation? _pendingOrientation;
-    private bool _screenshotTaken;
+    private readonly List<ScreenshotRequest> _screenshotsDue = [];
     private string _title;
     private bool _open;
     private int _appliedFrameRate = int.MinValue;
@@ -123,11 +123,12 @@ public sealed class DesktopHost
             if (InputSystem.Current is null) Attach(engine);
             DeviceScreen.OrientationRequested += OnOrientationRequested;
             DeviceScreen.ReportOrientation(DeviceScreen.Orientation);
-            _screenshotTaken = false;
+            _screenshotsDue.Clear();
+            _screenshotsDue.AddRange(Options.AllScreenshots);
 
             while (engine.QuitRequested is null && !Raylib.WindowShouldClose()) RunFrame(engine);
 
-            if (Options.Screenshot is { } shot && !_screenshotTaken)
+            foreach (var shot in _screenshotsDue)
                 Log.Error($"The run ended at {engine.TotalTime:0.###} s, before the screenshot at {shot.AtGameSeconds:0.###} s; none was written.");
             var code = engine.QuitRequested ?? ExitOk;
             engine.Quit();
@@ -172,9 +173,15 @@ public sealed class DesktopHost
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RaylibColor.Black);
         Present();
-        if (Options.Screenshot is { } shot && !_screenshotTaken && engine.TotalTime >= shot.AtGameSeconds - 1e-9)
+        for (var i = 0; i < _screenshotsDue.Count;)
         {
-            _screenshotTaken = true;
+            var shot = _screenshotsDue[i];
+            if (engine.TotalTime < shot.AtGameSeconds - 1e-9)
+            {
+                i++;
+                continue;
+            }
+            _screenshotsDue.RemoveAt(i);
             WriteScreenshot(shot.Path);
         }
         Raylib.EndDrawing();

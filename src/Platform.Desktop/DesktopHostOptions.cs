@@ -15,4 +15,10 @@ public sealed record DesktopHostOptions
     public bool Resizable { get; init; } = true;
 
     public ScreenshotRequest? Screenshot { get; init; }
+
+    /// <summary>More screenshots, each taken once in the first frame at or after its game time.</summary>
+    public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
+
+    /// <summary><see cref="Screenshot"/> and <see cref="Screenshots"/> together.</summary>
+    internal IEnumerable<ScreenshotRequest> AllScreenshots => Screenshot is { } one ? Screenshots.Prepend(one) : Screenshots;
 }
