@@ -156,21 +156,13 @@ public class ModelTrackerBenchmarks
 
     private void RunPaced(int frames)
     {
-        var period = Stopwatch.Frequency / FramesPerSecond;
         var first = Stopwatch.GetTimestamp();
-        var due = first;
-        for (var i = 0; i < frames; i++)
+        var due = RunFrames(_engine, frames, FramesPerSecond, work =>
         {
-            WaitUntil(due);
-            var start = Stopwatch.GetTimestamp();
-            _engine.RunFrame();
-            var end = Stopwatch.GetTimestamp();
-            _workMilliseconds.Add(Milliseconds(end - start));
+            _workMilliseconds.Add(work);
             _framesRun++;
             NoteDrawing();
-            // A late frame starts the next one at once instead of bunching frames to catch up.
-            due = Math.Max(due + period, end);
-        }
+        });
         // Up to where the next frame is due: the paced frames' own share of wall time.
         _pacedTicks += Math.Max(due, Stopwatch.GetTimestamp()) - first;
     }

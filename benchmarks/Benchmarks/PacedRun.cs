@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Platform.Core;
 
 namespace Benchmarks;
 
@@ -17,6 +18,27 @@ internal static class PacedRun
             if (left > sleepMargin) Thread.Sleep(1);
             else Thread.Yield();
         }
+    }
+
+    /// <summary>
+    /// Runs frames paced to <paramref name="framesPerSecond"/> of wall time, as a frame cap does; after each,
+    /// hands over its main-thread milliseconds. A late frame starts the next one at once instead of bunching
+    /// frames to catch up. Returns the tick at which the next frame would be due.
+    /// </summary>
+    public static long RunFrames(Engine engine, int frames, int framesPerSecond, Action<double> afterFrame)
+    {
+        var period = Stopwatch.Frequency / framesPerSecond;
+        var due = Stopwatch.GetTimestamp();
+        for (var i = 0; i < frames; i++)
+        {
+            WaitUntil(due);
+            var start = Stopwatch.GetTimestamp();
+            engine.RunFrame();
+            var end = Stopwatch.GetTimestamp();
+            afterFrame(Milliseconds(end - start));
+            due = Math.Max(due + period, end);
+        }
+        return due;
     }
 
     public static string F(double value) => value.ToString("0.000", CultureInfo.InvariantCulture);

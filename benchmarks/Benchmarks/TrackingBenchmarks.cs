@@ -85,21 +85,13 @@ public class TrackingBenchmarks
     [Benchmark(Description = "300 frames paced at 120 fps: input_video to landmarks drawn")]
     public void LandmarkLatency()
     {
-        var period = Stopwatch.Frequency / FramesPerSecond;
-        var due = Stopwatch.GetTimestamp();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < PacedFramesPerRun; i++)
+        RunFrames(_engine, PacedFramesPerRun, FramesPerSecond, work =>
         {
-            WaitUntil(due);
-            var start = Stopwatch.GetTimestamp();
-            _engine.RunFrame();
-            var end = Stopwatch.GetTimestamp();
-            _workMilliseconds.Add(Milliseconds(end - start));
+            _workMilliseconds.Add(work);
             _framesRun++;
             NoteDrawing();
-            // A late frame starts the next one at once instead of bunching frames to catch up.
-            due = Math.Max(due + period, end);
-        }
+        });
         _mainThreadBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
     }
 
