@@ -26,6 +26,8 @@ internal static class ObjectCopier
 
     private static SceneObject CopyTree(SceneObject source, SceneObject? parent, Dictionary<object, object> map)
     {
+        // Taken first: a copy made under its own template joins the children it is copied from.
+        var children = source.Children.ToArray();
         var transform = source.Transform.CreateSameKind();
         transform.CopyFrom(source.Transform);
         var copy = new SceneObject(source.Name, parent, transform) { Tag = source.Tag };
@@ -44,7 +46,7 @@ internal static class ObjectCopier
             copy.AttachCopiedComponent(clone);
             map[c] = clone;
         }
-        foreach (var child in source.Children)
+        foreach (var child in children)
             if (!child.IsDestroyed) CopyTree(child, copy, map);
         return copy;
     }

@@ -118,6 +118,19 @@ public class SceneTests
         Assert.Null(template.Scene);
     }
 
+    [Fact]
+    public void A_copy_made_under_its_own_template_copies_the_template_as_it_was()
+    {
+        using var f = new EngineFixture();
+        var shape = new SceneObject("shape");
+        _ = new SceneObject("icon", shape);
+
+        var copy = SceneObject.Copy(shape, shape);
+
+        Assert.Equal(["icon", "shape"], shape.Children.Select(c => c.Name));
+        Assert.Equal(["icon"], copy.Children.Select(c => c.Name));
+    }
+
     private sealed class Holder : Component
     {
         public Holder? Child;
