@@ -1,42 +1,23 @@
 using System.Collections;
-using Platform.Core;
 using Platform.Tracking;
 
 namespace Platform.Desktop.Tracking;
 
-/// <summary>
-/// The landmark model a tracker component holds between runs. Loading (and fetching the files the first
-/// time) happens on a worker thread while the main thread's routine waits frame by frame; a load of the
-/// model already held keeps it.
-/// </summary>
+/// <summary>The body landmark model a tracker component holds between runs, loaded as <see cref="LoadedModel{TKey, TModel}"/> says.</summary>
 internal sealed class LoadedPoseModel : IDisposable
 {
-    private (ModelComplexity Complexity, string Folder)? _key;
-    private Task<PoseLandmarkModel>? _loading;
+    private readonly LoadedModel<(ModelComplexity Complexity, string Folder), PoseLandmarkModel> _loaded =
+        new(key => new PoseLandmarkModel(PoseModelFiles.Locate(key.Complexity, key.Folder)));
 
-    public PoseLandmarkModel? Model { get; private set; }
+    public PoseLandmarkModel? Model => _loaded.Model;
 
     /// <summary>Loads the model for <paramref name="complexity"/> from <paramref name="folder"/>; a timed routine that throws when it cannot. Main thread.</summary>
     public IEnumerator Load(ModelComplexity complexity, string? folder)
     {
         PoseModelFiles.FileName(complexity);
-        var from = folder ?? PoseModelFiles.DefaultFolder;
-        if (Model is not null && _key == (complexity, from)) yield break;
-        Dispose();
-        var loading = Task.Run(() => new PoseLandmarkModel(PoseModelFiles.Locate(complexity, from)));
-        _loading = loading;
-        yield return Wait.Until(() => loading.IsCompleted);
-        _loading = null;
-        if (loading.Exception is { } failed) throw failed.GetBaseException();
-        (Model, _key) = (loading.Result, (complexity, from));
+        yield return _loaded.Load((complexity, folder ?? PoseModelFiles.DefaultFolder));
     }
 
     /// <summary>Frees the model, and one still loading once it has loaded; only when no run uses it.</summary>
-    public void Dispose()
-    {
-        _loading?.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
-        _loading = null;
-        Model?.Dispose();
-        (Model, _key) = (null, null);
-    }
+    public void Dispose() => _loaded.Dispose();
 }

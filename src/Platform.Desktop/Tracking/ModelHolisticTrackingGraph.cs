@@ -1,6 +1,4 @@
 using System.Collections;
-using OpenCvSharp;
-using Platform.Core;
 using Platform.Tracking;
 
 namespace Platform.Desktop.Tracking;
@@ -16,8 +14,7 @@ namespace Platform.Desktop.Tracking;
 public class ModelHolisticTrackingGraph : HolisticTrackingGraph
 {
     private readonly LoadedPoseModel _model = new();
-    private ModelTrackerRun? _run;
-    private int _threadCount;
+    private readonly ModelRunHolder<PoseEstimate> _runs = new();
 
     /// <summary>Where the model files are; none means <see cref="PoseModelFiles.DefaultFolder"/>. Read when it loads.</summary>
     public string? ModelFolder { get; set; }
@@ -28,22 +25,22 @@ public class ModelHolisticTrackingGraph : HolisticTrackingGraph
     /// </summary>
     public int ThreadCount
     {
-        get => _threadCount;
-        set
-        {
-            if (value < 0) Log.Error($"A thread count of {value} is refused; it stays {_threadCount}.");
-            else _threadCount = value;
-        }
+        get => _runs.ThreadCount;
+        set => _runs.ThreadCount = value;
     }
 
     /// <summary>Whether each frame's results go out before its <see cref="GraphRunner.AddTextureFrameToInputStream"/> returns (tests, benchmarks); no frame is skipped then.</summary>
-    public bool Lockstep { get; set; }
+    public bool Lockstep
+    {
+        get => _runs.Lockstep;
+        set => _runs.Lockstep = value;
+    }
 
     /// <summary>Waits until every frame handed over so far has been processed and its results went out (main thread).</summary>
-    public void WaitUntilIdle() => _run?.WaitUntilIdle();
+    public void WaitUntilIdle() => _runs.WaitUntilIdle();
 
     /// <summary>How many times this run searched the whole picture for a body.</summary>
-    internal int Searches => _run?.Searches ?? 0;
+    internal int Searches => _runs.Searches;
 
     protected override IEnumerator Initialize() => _model.Load(ModelComplexity, ModelFolder);
 
@@ -51,40 +48,26 @@ public class ModelHolisticTrackingGraph : HolisticTrackingGraph
     {
         StopProcessing();
         if (_model.Model is not { } model) throw new InvalidOperationException($"{nameof(ModelHolisticTrackingGraph)} has no model loaded.");
-        Cv2.SetNumThreads(ThreadCount > 0 ? ThreadCount : -1);
         var tracker = new ModelPoseTracker(model)
         {
             MinDetectionConfidence = MinDetectionConfidence,
             MinTrackingConfidence = MinTrackingConfidence,
             SmoothLandmarks = SmoothLandmarks,
         };
-        _run = new ModelTrackerRun("model holistic tracker", tracker, InputRotation, InputHorizontallyFlipped, InputVerticallyFlipped,
-            Deliver, timestamp => Publish(null, timestamp)) { Lockstep = Lockstep };
+        _runs.Start("model holistic tracker", tracker, this, Deliver, Skip);
     }
 
-    protected override void Process(TextureFrame frame)
-    {
-        if (_run is { } run)
-        {
-            run.Post(frame);
-            return;
-        }
-        frame.Release();
-        Publish(null, frame.Timestamp);
-    }
+    protected override void Process(TextureFrame frame) => _runs.Post(frame, Skip);
 
-    protected override void StopProcessing()
-    {
-        var run = _run;
-        _run = null;
-        run?.Dispose();
-    }
+    protected override void StopProcessing() => _runs.Stop();
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
         _model.Dispose();
     }
+
+    private void Skip(long timestamp) => Publish(null, timestamp);
 
     private void Deliver(PoseEstimate? estimate, long timestamp) => Publish(estimate is null
         ? HolisticTrackingResult.Empty with { Timestamp = timestamp }

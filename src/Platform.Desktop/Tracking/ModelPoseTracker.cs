@@ -11,7 +11,7 @@ namespace Platform.Desktop.Tracking;
 /// letterboxed, which finds a player standing full-length in view, and then again at the region that
 /// gave, so the first frame is placed as well as the ones after it. Not thread-safe: one tracker thread.
 /// </summary>
-internal sealed class ModelPoseTracker : IDisposable
+internal sealed class ModelPoseTracker : IPictureTracker<PoseEstimate>
 {
     public const int BodyPoints = Landmark.Count;
 

@@ -6,15 +6,15 @@ namespace Platform.Desktop.Tracking;
 
 /// <summary>
 /// One run of a model tracker: its own thread takes the camera frames in order, turns each into the input
-/// picture, tracks the body on it, releases the frame and hands on the estimate (none without a body).
+/// picture, tracks it, releases the frame and hands on the estimate (none when nothing was found).
 /// When newer frames wait behind one, that one is skipped, so a slow model never builds a backlog. A frame
 /// showing the same camera picture as the one before gets that frame's estimate again without a second look.
 /// </summary>
-internal sealed class ModelTrackerRun : IDisposable
+internal sealed class ModelTrackerRun<TEstimate> : IDisposable where TEstimate : class
 {
-    private readonly ModelPoseTracker _tracker;
+    private readonly IPictureTracker<TEstimate> _tracker;
     private readonly InputPicture _input = new();
-    private readonly Action<PoseEstimate?, long> _publish;
+    private readonly Action<TEstimate?, long> _publish;
     private readonly Action<long> _skip;
     private readonly string _name;
     private readonly RotationAngle _rotation;
@@ -24,13 +24,13 @@ internal sealed class ModelTrackerRun : IDisposable
     private int _searches;
     private bool _failed;
     private double _lastPictureTime = double.NaN;
-    private PoseEstimate? _lastEstimate;
+    private TEstimate? _lastEstimate;
 
     /// <param name="name">The thread's name and what error lines start with.</param>
     /// <param name="publish">Runs on the tracker thread for each frame tracked, with the frame's timestamp.</param>
     /// <param name="skip">Runs for each frame skipped or dropped instead, on the tracker thread or (after a stop) the caller's.</param>
-    public ModelTrackerRun(string name, ModelPoseTracker tracker, RotationAngle rotation, bool mirrored, bool verticallyFlipped,
-        Action<PoseEstimate?, long> publish, Action<long> skip)
+    public ModelTrackerRun(string name, IPictureTracker<TEstimate> tracker, RotationAngle rotation, bool mirrored, bool verticallyFlipped,
+        Action<TEstimate?, long> publish, Action<long> skip)
     {
         (_name, _tracker, _rotation, _mirrored, _verticallyFlipped) = (name, tracker, rotation, mirrored, verticallyFlipped);
         (_publish, _skip) = (publish, skip);
@@ -40,7 +40,7 @@ internal sealed class ModelTrackerRun : IDisposable
     /// <summary>Whether each frame is tracked before <see cref="Post"/> returns; no frame is skipped then.</summary>
     public bool Lockstep { get; init; }
 
-    /// <summary>How many times the whole picture was searched for a body in this run.</summary>
+    /// <summary>How many times the whole picture was searched in this run.</summary>
     public int Searches => Volatile.Read(ref _searches);
 
     /// <summary>Takes one frame; it is released once tracked (or dropped). Main thread.</summary>
@@ -70,7 +70,7 @@ internal sealed class ModelTrackerRun : IDisposable
             _skip(timestamp);
             return;
         }
-        PoseEstimate? estimate = null;
+        TEstimate? estimate = null;
         try
         {
             estimate = Estimate(frame);
@@ -89,11 +89,11 @@ internal sealed class ModelTrackerRun : IDisposable
         _publish(estimate, timestamp);
     }
 
-    private unsafe PoseEstimate? Estimate(TextureFrame frame)
+    private unsafe TEstimate? Estimate(TextureFrame frame)
     {
         if (double.IsFinite(frame.PictureTime) && frame.PictureTime == _lastPictureTime) return _lastEstimate;
         var time = double.IsFinite(frame.PictureTime) ? frame.PictureTime : frame.Timestamp / 1e6;
-        PoseEstimate? estimate;
+        TEstimate? estimate;
         fixed (byte* pixels = frame.Pixels)
         {
             using var picture = Mat.FromPixelData(frame.Height, frame.Width, MatType.CV_8UC4, (IntPtr)pixels);

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Security.Cryptography;
 using Platform.Tracking;
 
 namespace Platform.Desktop.Tracking;
@@ -21,22 +19,10 @@ public static class PoseModelFiles
     public const string ScriptName = "fetch-pose-models.sh";
     public const string ChecksumsName = "pose-models.sha256";
 
-    // Longer than fetching a 41 MB package takes on any working connection.
-    private static readonly TimeSpan FetchLimit = TimeSpan.FromMinutes(5);
-
-    private static readonly object FetchGate = new();
+    private static readonly ModelFileSet Files = new("body landmark model", PackageVersion, FolderVariable, "pose-models", ScriptName, ChecksumsName);
 
     /// <summary>The cache folder the script fills when it is given none.</summary>
-    public static string DefaultFolder
-    {
-        get
-        {
-            if (Environment.GetEnvironmentVariable(FolderVariable) is { Length: > 0 } chosen) return chosen;
-            var cache = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-            if (string.IsNullOrEmpty(cache)) cache = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-            return Path.Combine(cache, "trelvo", "pose-models", PackageVersion);
-        }
-    }
+    public static string DefaultFolder => Files.DefaultFolder;
 
     /// <summary>The model file for <paramref name="complexity"/>; throws for a value outside the three sizes.</summary>
     public static string FileName(ModelComplexity complexity) => complexity switch
@@ -48,92 +34,18 @@ public static class PoseModelFiles
     };
 
     /// <summary>The repository's tools folder (the script and the checksums), looked for above the program and the working folder; null when neither lies in a checkout.</summary>
-    public static string? ToolsFolder { get; } = FindTools();
+    public static string? ToolsFolder => Files.ToolsFolder;
 
     /// <summary>
     /// The path of the model for <paramref name="complexity"/> in <paramref name="folder"/> (the
     /// <see cref="DefaultFolder"/> when null), fetched first when it is missing or its checksum is wrong.
     /// Throws <see cref="FileNotFoundException"/> with what to do when it cannot be had.
     /// </summary>
-    public static string Locate(ModelComplexity complexity, string? folder = null)
-    {
-        var name = FileName(complexity);
-        folder ??= DefaultFolder;
-        var path = Path.Combine(folder, name);
-        lock (FetchGate)
-        {
-            var expected = ExpectedChecksum(name);
-            if (File.Exists(path) && (expected is null || Checksum(path) == expected)) return path;
-            if (ToolsFolder is null)
-                throw new FileNotFoundException($"The body landmark model {path} is missing, and the script {ScriptName} that fetches it was not found above {AppContext.BaseDirectory}.", path);
-            Fetch(folder);
-            if (!File.Exists(path))
-                throw new FileNotFoundException($"The body landmark model {path} is still missing after tools/{ScriptName}.", path);
-            if (expected is not null && Checksum(path) != expected)
-                throw new FileNotFoundException($"The body landmark model {path} does not match its checksum in tools/{ChecksumsName}.", path);
-            return path;
-        }
-    }
+    public static string Locate(ModelComplexity complexity, string? folder = null) => Files.Locate(FileName(complexity), folder);
 
     /// <summary>SHA-256 of a file, lower-case hex.</summary>
-    internal static string Checksum(string path)
-    {
-        using var stream = File.OpenRead(path);
-        return Convert.ToHexStringLower(SHA256.HashData(stream));
-    }
+    internal static string Checksum(string path) => ModelFileSet.Checksum(path);
 
     /// <summary>The committed checksum of <paramref name="name"/>; null outside a checkout.</summary>
-    internal static string? ExpectedChecksum(string name)
-    {
-        if (ToolsFolder is null) return null;
-        foreach (var line in File.ReadLines(Path.Combine(ToolsFolder, ChecksumsName)))
-        {
-            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length == 2 && parts[1] == name) return parts[0].ToLowerInvariant();
-        }
-        return null;
-    }
-
-    private static void Fetch(string folder)
-    {
-        var script = Path.Combine(ToolsFolder!, ScriptName);
-        var start = new ProcessStartInfo("bash") { RedirectStandardError = true, RedirectStandardOutput = true, RedirectStandardInput = true };
-        start.ArgumentList.Add(script);
-        start.ArgumentList.Add(folder);
-        Process process;
-        try
-        {
-            process = Process.Start(start) ?? throw new InvalidOperationException("bash did not start.");
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            throw new FileNotFoundException($"The body landmark models are missing and tools/{ScriptName} could not be run: {e.Message}");
-        }
-        using (process)
-        {
-            process.StandardInput.Close();
-            var errors = process.StandardError.ReadToEndAsync();
-            process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(FetchLimit))
-            {
-                process.Kill(entireProcessTree: true);
-                throw new FileNotFoundException($"tools/{ScriptName} took longer than {FetchLimit.TotalMinutes:0} minutes; run it by hand to see why.");
-            }
-            if (process.ExitCode != 0)
-                throw new FileNotFoundException($"The body landmark models are missing and tools/{ScriptName} failed: {errors.Result.Trim()}");
-        }
-    }
-
-    private static string? FindTools()
-    {
-        foreach (var start in new[] { AppContext.BaseDirectory, Environment.CurrentDirectory })
-        {
-            for (var folder = new DirectoryInfo(start); folder is not null; folder = folder.Parent)
-            {
-                var tools = Path.Combine(folder.FullName, "tools");
-                if (File.Exists(Path.Combine(tools, ScriptName)) && File.Exists(Path.Combine(tools, ChecksumsName))) return tools;
-            }
-        }
-        return null;
-    }
+    internal static string? ExpectedChecksum(string name) => Files.ExpectedChecksum(name);
 }

@@ -34,39 +34,19 @@ internal readonly record struct PoseRegion(float CenterX, float CenterY, float S
     }
 
     /// <summary>Where a point of the crop (crop pixels, continuous) lies on the picture.</summary>
-    public (float X, float Y) ToPicture(float u, float v)
-    {
-        var (cos, sin, k) = (MathF.Cos(Rotation), MathF.Sin(Rotation), Size / PoseLandmarkModel.InputSize);
-        var (x, y) = ((u - PoseLandmarkModel.InputSize / 2f) * k, (v - PoseLandmarkModel.InputSize / 2f) * k);
-        return (CenterX + cos * x - sin * y, CenterY + sin * x + cos * y);
-    }
+    public (float X, float Y) ToPicture(float u, float v) => Square.ToPicture(u, v);
 
     /// <summary>Turns a vector of the crop's axes into the picture's (the region's rotation).</summary>
-    public (float X, float Y) Turn(float x, float y)
-    {
-        var (cos, sin) = (MathF.Cos(Rotation), MathF.Sin(Rotation));
-        return (cos * x - sin * y, sin * x + cos * y);
-    }
+    public (float X, float Y) Turn(float x, float y) => Square.Turn(x, y);
 
     /// <summary>
     /// The affine map from crop pixel indices to picture pixel indices, for a warp with
     /// <see cref="InterpolationFlags.WarpInverseMap"/>. A pixel's centre lies half a pixel into it.
     /// </summary>
-    public Mat CropToPictureMatrix()
-    {
-        var (cos, sin, k) = (MathF.Cos(Rotation), MathF.Sin(Rotation), Size / PoseLandmarkModel.InputSize);
-        var (originX, originY) = ToPicture(0.5f, 0.5f);
-        var m = new Mat(2, 3, MatType.CV_64FC1);
-        m.Set(0, 0, (double)(k * cos));
-        m.Set(0, 1, (double)(-k * sin));
-        m.Set(0, 2, (double)(originX - 0.5f));
-        m.Set(1, 0, (double)(k * sin));
-        m.Set(1, 1, (double)(k * cos));
-        m.Set(1, 2, (double)(originY - 0.5f));
-        return m;
-    }
+    public Mat CropToPictureMatrix() => Square.CropToPictureMatrix();
 
     /// <summary>The region as the trackers' rectangle: fractions of a picture of <paramref name="width"/> × <paramref name="height"/>.</summary>
-    public NormalizedRect ToRect(int width, int height, long timestamp) =>
-        new(CenterX / width, CenterY / height, Size / width, Size / height, Rotation) { Timestamp = timestamp };
+    public NormalizedRect ToRect(int width, int height, long timestamp) => Square.ToRect(width, height, timestamp);
+
+    private CropSquare Square => new(CenterX, CenterY, Size, Rotation, PoseLandmarkModel.InputSize);
 }

@@ -55,8 +55,10 @@ public sealed class PoseModelFilesTests
         }
     }
 
-    [Fact]
-    public void WithoutNpmTheScriptSaysWhatToDo()
+    [Theory]
+    [InlineData(PoseModelFiles.ScriptName, PoseModelFiles.FolderVariable)]
+    [InlineData(HandModelFiles.ScriptName, HandModelFiles.FolderVariable)]
+    public void WithoutNpmTheScriptSaysWhatToDo(string scriptName, string folderVariable)
     {
         Assert.NotNull(PoseModelFiles.ToolsFolder);
         var tools = Directory.CreateTempSubdirectory("no-npm-").FullName;
@@ -67,10 +69,10 @@ public sealed class PoseModelFilesTests
             foreach (var tool in new[] { "bash", "dirname", "mkdir", "sha256sum", "mktemp", "rm", "tar", "mv", "chmod" })
                 File.CreateSymbolicLink(Path.Combine(tools, tool), Which(tool));
             var start = new ProcessStartInfo("bash") { RedirectStandardError = true, RedirectStandardOutput = true, RedirectStandardInput = true };
-            start.ArgumentList.Add(Path.Combine(PoseModelFiles.ToolsFolder!, PoseModelFiles.ScriptName));
+            start.ArgumentList.Add(Path.Combine(PoseModelFiles.ToolsFolder!, scriptName));
             start.ArgumentList.Add(folder);
             start.Environment["PATH"] = tools;
-            start.Environment.Remove(PoseModelFiles.FolderVariable);
+            start.Environment.Remove(folderVariable);
             using var script = Process.Start(start)!;
             script.StandardInput.Close();
             var errors = script.StandardError.ReadToEndAsync();
@@ -79,6 +81,7 @@ public sealed class PoseModelFilesTests
 
             Assert.Equal(2, script.ExitCode);
             Assert.Contains("npm is not installed", errors.Result);
+            Assert.Contains(scriptName, errors.Result);
             Assert.Contains(folder, errors.Result);
             Assert.Empty(Directory.GetFiles(folder));
         }

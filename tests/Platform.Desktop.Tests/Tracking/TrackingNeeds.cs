@@ -9,4 +9,6 @@ public enum TrackingNeeds
     Photos = 1,
     /// <summary>ffmpeg, to make a clip from a photo.</summary>
     Ffmpeg = 2,
+    /// <summary>The hand landmark models as well.</summary>
+    HandModels = 4,
 }

@@ -26,15 +26,32 @@ internal static class TrackingPrerequisites
         return null;
     });
 
+    private static readonly Lazy<string?> HandModelsMissing = new(() =>
+    {
+        foreach (var complexity in Enum.GetValues<HandModelComplexity>())
+        {
+            var name = HandModelFiles.FileName(complexity);
+            var path = HandModelPath(complexity);
+            if (!File.Exists(path) || HandModelFiles.ExpectedChecksum(name) is { } sum && PoseModelFiles.Checksum(path) != sum)
+                return $"The hand landmark model {path} is missing or damaged; run tools/{HandModelFiles.ScriptName} (needs npm).";
+        }
+        return null;
+    });
+
     /// <summary>Why a test with <paramref name="needs"/> cannot run here, or null when it can.</summary>
     public static string? MissingReason(TrackingNeeds needs)
     {
         if (ModelsMissing.Value is { } models) return models;
+        if (needs.HasFlag(TrackingNeeds.HandModels) && HandModelsMissing.Value is { } hands) return hands;
         if (needs.HasFlag(TrackingNeeds.Photos) && !(File.Exists(PlayerPhoto) && File.Exists(EmptyPhoto)))
             return $"{PlayerPhoto} or {EmptyPhoto} is missing; install Debian's opencv-doc.";
         if (needs.HasFlag(TrackingNeeds.Ffmpeg)) return Ffmpeg.MissingReason;
         return null;
     }
+
+    /// <summary>Path of the hand model for <paramref name="complexity"/>, without fetching.</summary>
+    public static string HandModelPath(HandModelComplexity complexity) =>
+        Path.Combine(HandModelFiles.DefaultFolder, HandModelFiles.FileName(complexity));
 
     /// <summary>Path of the model for <paramref name="complexity"/>, without fetching.</summary>
     public static string ModelPath(ModelComplexity complexity) =>
