@@ -2,10 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Platform.Core;
 using Platform.Desktop;
-using Platform.Graphics;
-using Platform.Text;
 using Platform.Ui;
-using TrelvoApp;
 
 namespace Benchmarks;
 
@@ -20,7 +17,6 @@ public static class UiBenchmarks
     public const string Command = "ui-window";
 
     private const int Tiles = 1_000;
-    private const int Columns = 25;
     private const int DefaultFrames = 600;
     private const int WarmUpFrames = 60;
 
@@ -91,23 +87,7 @@ public static class UiBenchmarks
         return frames / watch.Elapsed.TotalSeconds;
     }
 
-    /// <summary>A grid of small rounded tiles over the whole screen, each with its number on it.</summary>
-    private static void BuildTiles()
-    {
-        var root = UiKit.Canvas("Tiles").SceneObject;
-        UiKit.Image(UiKit.Fill("Background", root), UiKit.White, Theme.Paper);
-        var rows = (Tiles + Columns - 1) / Columns;
-        float w = Theme.ScreenWidth / Columns, h = Theme.ScreenHeight / rows;
-        Color[] colors = [Theme.Accent, Theme.Warm, Theme.Reward, Theme.InkSoft];
-        for (var i = 0; i < Tiles; i++)
-        {
-            int column = i % Columns, row = i / Columns;
-            var x = -Theme.ScreenWidth / 2 + (column + 0.5f) * w;
-            var y = Theme.ScreenHeight / 2 - (row + 0.5f) * h;
-            var tile = UiKit.Panel($"Tile {i}", root, w - 2, h - 2, colors[i % colors.Length], x, y).SceneObject;
-            UiKit.Label("Number", tile, i.ToString(CultureInfo.InvariantCulture), 10, Color.White, w, h, align: HorizontalAlignment.Center);
-        }
-    }
+    private static void BuildTiles() => TileScreen.Build(Tiles);
 
     /// <summary>Keeps the error lines for the end of the run; information lines would break up the table.</summary>
     private sealed class BenchmarkLog : ILogSink

@@ -34,7 +34,7 @@ public sealed record AppOptions
     /// <summary>Game seconds of the folder's screenshots as given: numbers separated by commas.</summary>
     public string? ScreenshotTimes { get; init; }
 
-    /// <summary>Whether the round's frame times are logged when it ends.</summary>
+    /// <summary>Whether the round's frame times are logged when it ends, and the run's figures when the run ends.</summary>
     public bool FrameStats { get; init; }
 
     /// <summary>The difficulty the automatic player picks: EASY, MEDIUM or HARD.</summary>

@@ -162,7 +162,7 @@ public static class AppRunner
             engine.AddSystem(FramePhase.AfterUpdates, () => AddAutoVisit(driver, level, options.AutoMistakes));
         }
 
-        if (options.FrameStats) AddFrameStats(engine);
+        var stats = options.FrameStats ? FrameStats.Attach(engine) : null;
 
         HostLineReader? reader = null;
         if (options.HostStdio)
@@ -176,7 +176,12 @@ public static class AppRunner
             if (reader is { Ended: true } && !HostWorkPending()) engine.RequestQuit(ExitOk);
         });
 
-        if (window is not null) return window.Run(engine);
+        if (window is not null)
+        {
+            var exit = window.Run(engine);
+            stats?.LogRun();
+            return exit;
+        }
 
         // Host lines arrive in real time, so with a host on standard input game time may not run ahead of it.
         var wall = Stopwatch.StartNew();
@@ -189,6 +194,7 @@ public static class AppRunner
         }
         var code = engine.QuitRequested ?? ExitOk;
         engine.Quit();
+        stats?.LogRun();
         return code;
     }
 
@@ -201,34 +207,6 @@ public static class AppRunner
         visit.Player = CameraDevices.Virtual.Player;
         visit.Level = level;
         visit.Mistakes = mistakes;
-    }
-
-    /// <summary>Times each frame of the round from the start of one to the start of the next, and logs the sums when the round ends. At the start of every frame's physics phase.</summary>
-    private static void AddFrameStats(Engine engine)
-    {
-        var times = new List<double>();
-        var last = 0L;
-        var playing = false;
-        engine.AddSystem(FramePhase.Physics, () =>
-        {
-            var now = Stopwatch.GetTimestamp();
-            var inRound = Singleton<GameBaseManager>.Instance is { } game && game.IsAlive() && game.GameState == EGameState.PLAYING;
-            if (playing && inRound) times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
-            if (playing && !inRound) LogFrameStats(times);
-            playing = inRound;
-            last = now;
-        });
-    }
-
-    private static void LogFrameStats(List<double> times)
-    {
-        if (times.Count == 0) return;
-        times.Sort();
-        var mean = times.Average();
-        var p95 = times[Math.Clamp((int)Math.Ceiling(0.95 * times.Count) - 1, 0, times.Count - 1)];
-        Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Frame times during the round: {times.Count} frames, mean {mean:0.000} ms, p95 {p95:0.000} ms, {1000 / mean:0.0} frames per second."));
-        times.Clear();
     }
 
     private static bool HostWorkPending() =>

@@ -26,7 +26,7 @@ public static class CommandLine
         var screenshotAt = new Option<double>("--screenshot-at") { Description = "Game seconds at which the screenshot is taken (default 1).", DefaultValueFactory = _ => 1.0 };
         var screenshots = new Option<string?>("--screenshots") { Description = "Write what the window shows to shot-<t>.png files in this folder, at the --screenshot-times." };
         var screenshotTimes = new Option<string?>("--screenshot-times") { Description = "Game seconds of the --screenshots, separated by commas (4,40,135)." };
-        var frameStats = new Option<bool>("--frame-stats") { Description = "Log the round's wall-clock frame times (mean, 95th percentile, frames per second) when it ends." };
+        var frameStats = new Option<bool>("--frame-stats") { Description = "Log the round's wall-clock frame times (mean, 50th, 95th and 99th percentiles, longest, frames over 16.7 ms) when it ends, and the run's time, memory and frame times when it ends." };
         var autoLevel = new Option<string>("--auto-level") { Description = "Difficulty the automatic player picks: EASY (default), MEDIUM or HARD.", DefaultValueFactory = _ => "EASY" };
         var autoMistakes = new Option<bool>("--auto-mistakes") { Description = "Let the automatic player now and then touch a point out of order." };
 
