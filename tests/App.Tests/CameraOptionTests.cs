@@ -24,4 +24,20 @@ public class CameraOptionTests
         Assert.Equal(0, result.ExitCode);
         Assert.Contains("No webcam found; using the virtual camera", result.Log);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_video_file_that_cannot_be_played_is_refused_with_the_reason_before_anything_opens(bool headless)
+    {
+        using var app = new AppProcess();
+        var missing = Path.Combine(app.Folder, "no-such-clip.mp4");
+
+        var result = app.Run([.. headless ? new[] { "--headless" } : [], "--seconds", "1", "--camera", "file:" + missing]);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains($"The camera \"file:{missing}\" cannot be used: There is no video file at {missing}.", result.StandardError);
+        Assert.DoesNotContain("Scene loaded", result.Log);
+        Assert.DoesNotContain("   at ", result.StandardError);
+    }
 }

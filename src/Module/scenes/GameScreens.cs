@@ -60,6 +60,9 @@ public static class GameScreens
         public required Button BackStoryButton { get; init; }
         public required GameOverScene GameOver { get; init; }
 
+        /// <summary>The message over every screen when the camera picture does not reach the tracker.</summary>
+        public required CameraProblemScreen CameraProblem { get; init; }
+
         /// <summary>Sets the game manager's screen, text and button fields to these objects. Call during the scene build.</summary>
         public void WireTo(GameBaseManager game)
         {
@@ -102,6 +105,7 @@ public static class GameScreens
         var levels = BuildLevels(root, game, out var easy, out var medium, out var hard, out var storyButton);
         var story = BuildStory(root, game, storyPages ?? StoryOf(game), out var skip, out var back);
         var over = BuildGameOver(root);
+        var cameraProblem = BuildCameraProblem(root);
 
         return new Parts
         {
@@ -125,6 +129,7 @@ public static class GameScreens
             SkipStoryButton = skip,
             BackStoryButton = back,
             GameOver = over,
+            CameraProblem = cameraProblem,
         };
     }
 
@@ -285,6 +290,21 @@ public static class GameScreens
         over.playAgainBtn = UiKit.Button("PlayAgainButton", panel, "PLAY AGAIN", 240, 68, 85, -285);
         screen.SetActive(false);
         return over;
+    }
+
+    private static CameraProblemScreen BuildCameraProblem(SceneObject root)
+    {
+        var holder = UiKit.Fill("CameraProblem", root);
+        var watcher = holder.AddComponent<CameraProblemScreen>();
+        var screen = UiKit.Fill("Screen", holder);
+        UiKit.Backdrop("Backdrop", screen, Theme.Backdrop);
+        var panel = UiKit.Panel("Panel", screen, 460, 400).SceneObject;
+        UiKit.Label("Title", panel, CameraProblemScreen.Title, Theme.TitleSize, Theme.Danger, 400, 100, y: 125, bold: true);
+        watcher.reasonTxt = UiKit.Label("Reason", panel, "", Theme.BodySize, Theme.Ink, 400, 150, y: 0);
+        watcher.backBtn = UiKit.Button("BackButton", panel, "BACK", 220, 68, 0, -130, color: Theme.InkSoft);
+        watcher.panel = screen;
+        screen.SetActive(false);
+        return watcher;
     }
 
     private static Label ResultRow(SceneObject panel, string name, string caption, string placeholder, Color color, float y)

@@ -18,7 +18,8 @@ public static class DesktopCameras
     /// Adds the provider <paramref name="choice"/> names to <see cref="CameraDevices"/> and returns the
     /// camera it lists (the first webcam for "webcam"). Returns null when the virtual camera is to be
     /// used: for "virtual" or no choice, after <see cref="WebcamProvider.NoWebcamMessage"/> when no webcam
-    /// is found, and after an error line for a choice it does not understand.
+    /// is found, and after an error line for a choice it does not understand or a video file it cannot
+    /// play (missing, not a video, no picture, too small; see <see cref="VideoFileProvider.Problem"/>).
     /// </summary>
     public static CameraDevice? Register(string? choice)
     {
@@ -35,8 +36,14 @@ public static class DesktopCameras
 
         if (choice.StartsWith(VideoFileProvider.Prefix, StringComparison.Ordinal) && choice.Length > VideoFileProvider.Prefix.Length)
         {
+            var path = choice[VideoFileProvider.Prefix.Length..];
+            if (VideoFileProvider.Problem(path) is { } problem)
+            {
+                Log.Error($"The camera \"{choice}\" cannot be used: {problem}");
+                return (null, null);
+            }
             var files = new VideoFileProvider();
-            return (files, files.Add(choice[VideoFileProvider.Prefix.Length..]));
+            return (files, files.Add(path));
         }
 
         if (TryParseWebcam(choice, out var index))

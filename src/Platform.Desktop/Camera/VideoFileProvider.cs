@@ -37,6 +37,34 @@ public sealed class VideoFileProvider : ICameraProvider
         return added;
     }
 
+    /// <summary>
+    /// Why the file at <paramref name="path"/> cannot stand in for a camera (missing, not a video this
+    /// program decodes, no picture in it, a picture too small to show a body), or none when it can. Reads
+    /// the first picture. Main thread.
+    /// </summary>
+    public static string? Problem(string path)
+    {
+        try
+        {
+            var fullPath = Path.GetFullPath(path);
+            if (Directory.Exists(fullPath)) return $"{path} is a folder, not a video file.";
+            using var capture = VideoFileStream.OpenFile(fullPath);
+            using var picture = new OpenCvSharp.Mat();
+            if (!capture.Read(picture) || picture.Empty()) return $"{path} has no picture to show.";
+            if (picture.Width <= SmallestSide || picture.Height <= SmallestSide)
+                return $"the pictures of {path} are {picture.Width}x{picture.Height} pixels, too small to show a body (more than {SmallestSide} each way are needed).";
+            return null;
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException
+            or ArgumentException or NotSupportedException or OpenCvSharp.OpenCVException)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>Pictures this narrow or low are refused: a camera picture counts as started only past this width.</summary>
+    public const int SmallestSide = 16;
+
     /// <summary>Opens the file at its own size and rate; the requested ones are ignored. Throws when it cannot be read.</summary>
     public ICameraStream Open(CameraDevice device, int width, int height, int frameRate)
     {

@@ -62,6 +62,9 @@ public sealed class LiveCameraPicture
     /// <summary>Game time the newest frame shows; NaN before the first.</summary>
     public double FrameTime { get; private set; } = double.NaN;
 
+    /// <summary>Why the camera could not be opened or stopped delivering; none while it works.</summary>
+    public string? Failure { get; private set; }
+
     /// <summary>Opens the camera when it is not open yet and starts or resumes the frames; errors are logged.</summary>
     public void Play()
     {
@@ -115,7 +118,8 @@ public sealed class LiveCameraPicture
         }
         catch (Exception e)
         {
-            Log.Error($"Camera \"{DeviceName}\" failed and was stopped: {e.Message}");
+            Failure = $"Camera \"{DeviceName}\" failed and was stopped: {e.Message}";
+            Log.Error(Failure);
             Stop();
         }
     }
@@ -124,17 +128,20 @@ public sealed class LiveCameraPicture
     {
         if (!CameraDevices.TryFind(DeviceName, out var provider, out var device))
         {
-            Log.Error($"There is no camera called \"{DeviceName}\".");
+            Failure = $"There is no camera called \"{DeviceName}\".";
+            Log.Error(Failure);
             return false;
         }
         try
         {
             _stream = provider.Open(device, RequestedWidth, RequestedHeight, RequestedFrameRate);
+            Failure = null;
             return true;
         }
         catch (Exception e)
         {
-            Log.Error($"Camera \"{DeviceName}\" cannot be opened: {e.Message}");
+            Failure = $"Camera \"{DeviceName}\" cannot be opened: {e.Message}";
+            Log.Error(Failure);
             return false;
         }
     }

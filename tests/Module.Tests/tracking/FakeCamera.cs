@@ -19,6 +19,9 @@ public sealed class FakeCamera : ICameraProvider
     public int Rotation { get; set; }
     public bool Mirrored { get; set; }
 
+    /// <summary>Frames a stream delivers before it fails as an unplugged camera does; none: it never fails.</summary>
+    public int? FailAfterFrames { get; set; }
+
     public List<(string Name, int Width, int Height, int FrameRate)> Opens { get; } = [];
 
     public IReadOnlyList<CameraDevice> Devices => _devices;
@@ -34,6 +37,8 @@ public sealed class FakeCamera : ICameraProvider
 
     private sealed class Stream(FakeCamera camera) : ICameraStream
     {
+        private int _delivered;
+
         public bool IsVerticallyMirrored => camera.Mirrored;
         public int RotationAngle => camera.Rotation;
 
@@ -46,6 +51,7 @@ public sealed class FakeCamera : ICameraProvider
             frameTime = time;
             var (w, h) = (camera.DeliveredWidth, camera.DeliveredHeight);
             if (w <= 0 || h <= 0) return false;
+            if (_delivered++ >= camera.FailAfterFrames) throw new IOException("the camera was unplugged");
             target.Update(new byte[w * h * 4], w, h);
             return true;
         }

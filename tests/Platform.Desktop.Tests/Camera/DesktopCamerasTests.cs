@@ -64,4 +64,28 @@ public sealed class DesktopCamerasTests(TestClips clips) : IClassFixture<TestCli
         Assert.Same(device, CameraDevices.Devices[1]);
         Assert.Equal((TestClips.Width, TestClips.Height, 1L), (picture.Width, picture.Height, picture.FrameCount));
     }
+
+    [FfmpegTheory]
+    [InlineData("missing", "There is no video file at")]
+    [InlineData("text", "is not a video this program can decode")]
+    [InlineData("folder", "is a folder, not a video file")]
+    [InlineData("tiny", "are 1x1 pixels, too small to show a body")]
+    public void A_file_that_cannot_stand_in_for_a_camera_is_refused_with_the_reason_and_nothing_is_added(string kind, string reason)
+    {
+        using var test = new CameraTestHost();
+        var path = Path.Combine(clips.Folder, kind);
+        if (kind == "text") File.WriteAllText(path, "not a video");
+        if (kind == "folder") Directory.CreateDirectory(path);
+        if (kind == "tiny")
+        {
+            path += ".mkv";
+            Ffmpeg.Run("-f", "lavfi", "-i", "testsrc=size=16x16:rate=10", "-t", "0.5", "-vf", "scale=1:1", "-c:v", "ffv1", path);
+        }
+
+        Assert.Equal((null, null), DesktopCameras.Choose(VideoFileProvider.Prefix + path));
+
+        var error = Assert.Single(test.Log.Errors);
+        Assert.Contains($"The camera \"file:{path}\" cannot be used", error);
+        Assert.Contains(reason, error);
+    }
 }

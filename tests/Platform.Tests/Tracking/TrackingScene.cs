@@ -16,14 +16,18 @@ public sealed class TrackingScene : IDisposable
 {
     public static readonly Vector2 StageSize = new(1280, 720);
 
-    public TrackingScene(RunningMode mode = RunningMode.Async, Action<TestImageSource>? configureSource = null, Action<SimulatedHolisticTrackingGraph>? configureGraph = null, bool startUpOnSolution = false)
+    public TrackingScene(RunningMode mode = RunningMode.Async, Action<TestImageSource>? configureSource = null, Action<SimulatedHolisticTrackingGraph>? configureGraph = null, bool startUpOnSolution = false,
+        bool startUpLater = false)
     {
         CameraDevices.Reset();
-        Scenes.Register(0, "Tracking", () => Build(mode, configureSource, configureGraph, startUpOnSolution));
+        _configureSource = configureSource;
+        Scenes.Register(0, "Tracking", () => Build(mode, configureGraph, startUpOnSolution, startUpLater));
         Host = new HeadlessHost(Scenes, 1.0 / 60.0);
         Log = new LogCapture();
         Host.Start(0);
     }
+
+    private readonly Action<TestImageSource>? _configureSource;
 
     public SceneRegistry Scenes { get; } = new();
     public HeadlessHost Host { get; }
@@ -51,13 +55,19 @@ public sealed class TrackingScene : IDisposable
         return rect.TransformPoint(new Vector3(r.X + x * r.Width, r.Y + (1 - y) * r.Height, 0));
     }
 
-    private void Build(RunningMode mode, Action<TestImageSource>? configureSource, Action<SimulatedHolisticTrackingGraph>? configureGraph, bool startUpOnSolution)
+    /// <summary>Makes the start-up object tagged "Bootstrap" with its image source (the scene makes it itself unless told it comes later).</summary>
+    public void AddStartUp(SceneObject? on = null)
+    {
+        var startUp = on ?? new SceneObject("StartUp") { Tag = Bootstrap.ObjectTag };
+        Source = startUp.AddComponent<TestImageSource>();
+        _configureSource?.Invoke(Source);
+        startUp.AddComponent<Bootstrap>();
+    }
+
+    private void Build(RunningMode mode, Action<SimulatedHolisticTrackingGraph>? configureGraph, bool startUpOnSolution, bool startUpLater)
     {
         var solutionObject = new SceneObject("Solution");
-        var startUp = startUpOnSolution ? solutionObject : new SceneObject("StartUp") { Tag = Bootstrap.ObjectTag };
-        Source = startUp.AddComponent<TestImageSource>();
-        configureSource?.Invoke(Source);
-        startUp.AddComponent<Bootstrap>();
+        if (!startUpLater) AddStartUp(startUpOnSolution ? solutionObject : null);
 
         var canvas = UiObject.CreateCanvas("Canvas", StageSize);
         var stage = UiObject.Create("Stage", canvas.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), StageSize);

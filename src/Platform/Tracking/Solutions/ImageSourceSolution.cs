@@ -13,7 +13,8 @@ namespace Platform.Tracking;
 /// frame is free it copies the picture into it and calls <see cref="AddTextureFrameToInputStream"/>; in
 /// the synchronous modes it then waits for the end of the frame, shows the pushed frame
 /// (<see cref="RenderCurrentFrame"/>) and runs <see cref="WaitForNextValue"/> to its end.
-/// A failing <see cref="ImageSource.Play"/> ends the loop with its error logged.
+/// A failing <see cref="ImageSource.Play"/>, a tracker that does not load and a camera picture that fails
+/// later end the loop with the reason in <see cref="Solution.Failure"/>.
 /// </summary>
 public abstract class ImageSourceSolution<TGraphRunner> : Solution where TGraphRunner : GraphRunner
 {
@@ -119,33 +120,55 @@ public abstract class ImageSourceSolution<TGraphRunner> : Solution where TGraphR
         if (source is null)
         {
             Log.Error($"{TAG}: there is no image source to play.");
+            Failure = "There is no camera to play.";
             yield break;
         }
         if (!graphRunner.IsAlive())
         {
             Log.Error($"{TAG}: no tracker is set.");
+            Failure = "There is no body tracker.";
             yield break;
         }
         var guard = new RoutineGuard();
         yield return guard.Run(source.Play(), $"{TAG}: the image source did not start");
-        if (guard.Failed || !source.isPrepared) yield break;
+        if (guard.Failed || !source.isPrepared)
+        {
+            // The picture's own reason says more than the source's time-out.
+            Failure = source.GetCurrentTexture()?.Failure ?? guard.Error?.Message ?? "The camera did not start.";
+            yield break;
+        }
 
         textureFramePool.ResizeTexture(source.textureWidth, source.textureHeight);
         SetupScreen(source);
 
         var graph = graphRunner;
         yield return graph.WaitForInit(runningMode);
-        if (!graph.IsInitialized || !graph.IsAlive()) yield break;
+        if (!graph.IsAlive()) yield break;
+        if (!graph.IsInitialized)
+        {
+            Failure = "The body tracker did not load.";
+            yield break;
+        }
 
         OnStartRun();
         graph.StartRun(source);
-        if (!graph.IsRunning) yield break;
+        if (!graph.IsRunning)
+        {
+            Failure = "The body tracker did not start.";
+            yield break;
+        }
         IsRunning = true;
 
         while (true)
         {
             if (isPaused) yield return Wait.While(() => isPaused);
             var picture = source.GetCurrentTexture();
+            if (picture?.Failure is { } failure && !picture.IsPlaying)
+            {
+                Failure = failure;
+                IsRunning = false;
+                yield break;
+            }
             if (picture is not null && textureFramePool.TryGetTextureFrame(out var frame))
             {
                 if (picture.Width != textureFramePool.TextureWidth || picture.Height != textureFramePool.TextureHeight)
