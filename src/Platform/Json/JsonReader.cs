@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Text;
 using System.Text.Json;
 
 namespace Platform.Json;
@@ -12,6 +13,8 @@ namespace Platform.Json;
 /// </summary>
 public static class JsonReader
 {
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     public static T Read<T>(string text) => (T)Read(typeof(T), text);
 
     /// <summary>Reads <paramref name="text"/>: an object for a record type, an array for a list or array type.</summary>
@@ -23,20 +26,25 @@ public static class JsonReader
             throw new ArgumentException($"{type.Name} is not a record, list or array type", nameof(type));
         if (text is null) throw new JsonReadException("no JSON text to read");
 
+        byte[] utf8;
+        try
+        {
+            utf8 = StrictUtf8.GetBytes(text);
+        }
+        catch (EncoderFallbackException e)
+        {
+            throw new JsonReadException($"malformed JSON at character {e.Index + 1}: a lone surrogate, which no text encoding can hold");
+        }
+
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(text);
+            document = JsonDocument.Parse(utf8, new JsonDocumentOptions { MaxDepth = JsonSyntaxError.MaxDepth });
         }
-        catch (JsonException e)
+        catch (JsonException)
         {
-            throw new JsonReadException(
-                $"malformed JSON at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}: {Reason(e)}", e);
-        }
-        catch (ArgumentException e)
-        {
-            // A lone surrogate: the text cannot be turned into the UTF-8 the parser reads.
-            throw new JsonReadException($"malformed JSON: {e.Message}", e);
+            // The parser's message quotes the offending text; say where it breaks instead.
+            throw new JsonReadException(JsonSyntaxError.Describe(utf8, target));
         }
         using (document)
         {
@@ -170,20 +178,13 @@ public static class JsonReader
         _ => "an object",
     };
 
+    // The number itself stays out of the message like any other outside text.
     private static string DescribeNumber(string raw, JsonTargetKind kind) => kind switch
     {
         JsonTargetKind.Int32 or JsonTargetKind.Int64 when raw.AsSpan().IndexOfAny('.', 'e', 'E') >= 0 =>
-            $"a number with a fraction or exponent ({raw})",
-        JsonTargetKind.Int32 or JsonTargetKind.Int64 => $"an integer out of range ({raw})",
-        JsonTargetKind.Single or JsonTargetKind.Double => $"a number out of range ({raw})",
+            "a number with a fraction or exponent",
+        JsonTargetKind.Int32 or JsonTargetKind.Int64 => "an integer out of range",
+        JsonTargetKind.Single or JsonTargetKind.Double => "a number out of range",
         _ => "a number",
     };
-
-    // The parser's own message repeats the position 0-based; keep only its reason.
-    private static string Reason(JsonException e)
-    {
-        var message = e.Message;
-        var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
-    }
 }

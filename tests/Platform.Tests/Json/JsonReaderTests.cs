@@ -85,17 +85,17 @@ public class JsonReaderTests
     }
 
     [Theory]
-    [InlineData("""{"count":1.5}""", "count: expected a 32-bit integer, found a number with a fraction or exponent (1.5)")]
-    [InlineData("""{"count":1.0}""", "count: expected a 32-bit integer, found a number with a fraction or exponent (1.0)")]
-    [InlineData("""{"count":2147483648}""", "count: expected a 32-bit integer, found an integer out of range (2147483648)")]
+    [InlineData("""{"count":1.5}""", "count: expected a 32-bit integer, found a number with a fraction or exponent")]
+    [InlineData("""{"count":1.0}""", "count: expected a 32-bit integer, found a number with a fraction or exponent")]
+    [InlineData("""{"count":2147483648}""", "count: expected a 32-bit integer, found an integer out of range")]
     [InlineData("""{"count":"5"}""", "count: expected a 32-bit integer, found a string")]
     [InlineData("""{"count":null}""", "count: expected a 32-bit integer, found null")]
     [InlineData("""{"count":true}""", "count: expected a 32-bit integer, found a boolean")]
-    [InlineData("""{"bigId":9223372036854775808}""", "bigId: expected a 64-bit integer, found an integer out of range (9223372036854775808)")]
+    [InlineData("""{"bigId":9223372036854775808}""", "bigId: expected a 64-bit integer, found an integer out of range")]
     [InlineData("""{"bigId":null}""", "bigId: expected a 64-bit integer, found null")]
     [InlineData("""{"price":"1"}""", "price: expected a number, found a string")]
     [InlineData("""{"price":null}""", "price: expected a number, found null")]
-    [InlineData("""{"price":1e39}""", "price: expected a number, found a number out of range (1e39)")]
+    [InlineData("""{"price":1e39}""", "price: expected a number, found a number out of range")]
     [InlineData("""{"ratio":[]}""", "ratio: expected a number, found an array")]
     [InlineData("""{"name":5}""", "name: expected a string, found a number")]
     [InlineData("""{"name":{}}""", "name: expected a string, found an object")]
@@ -133,6 +133,65 @@ public class JsonReaderTests
         var error = Assert.Throws<JsonReadException>(() => JsonReader.Read<Sample>(json));
 
         Assert.StartsWith($"malformed JSON at {where}: ", error.Message);
+    }
+
+    public class Api
+    {
+        public string accessToken = "";
+        public string? gameServerUrl;
+    }
+
+    public class Start
+    {
+        public int shoeId;
+        public string? EGameType;
+        public Api? apiData;
+        public List<Row>? rows;
+    }
+
+    [Theory]
+    [InlineData("""{"EGameType":"REFLEX_GAME","apiData":{"accessToken":tok-SECRET-123}}""",
+        "malformed JSON at line 1, byte 54, in apiData.accessToken: expected a JSON value")]
+    [InlineData("""{"apiData":{"accessToken":"tok-SECRET-123""",
+        "malformed JSON at line 1, byte 42, in apiData.accessToken: the text ends before the JSON is complete")]
+    [InlineData("""{"apiData":{"accessToken":"tok-SECRET-123"}""",
+        "malformed JSON at line 1, byte 44: the text ends before the JSON is complete")]
+    [InlineData("""{"apiData":{"accessToken":"tok-SECRET-123" "gameServerUrl":"x"}}""",
+        "malformed JSON at line 1, byte 44, in apiData: expected \",\" or \"}\"")]
+    [InlineData("""{"apiData":{tok-SECRET-123:1}}""",
+        "malformed JSON at line 1, byte 13, in apiData: expected a key in double quotes or \"}\"")]
+    [InlineData("""{"apiData":{"accessToken" "tok-SECRET-123"}}""",
+        "malformed JSON at line 1, byte 27, in apiData: expected \":\" after the key")]
+    [InlineData("""{"apiData":{"accessToken":"a","tok-SECRET-123"}}""",
+        "malformed JSON at line 1, byte 47, in apiData: expected \":\" after the key")]
+    [InlineData("""{"rows":[{"id":1},tok-SECRET-123]}""",
+        "malformed JSON at line 1, byte 20, in rows[1]: expected a value after \",\"")]
+    [InlineData("""{"rows":[{"id":1} tok-SECRET-123]}""",
+        "malformed JSON at line 1, byte 19, in rows[1]: expected \",\" or \"]\"")]
+    [InlineData("""{"unknownKey-SECRET":{"x":tok-SECRET-123}}""",
+        "malformed JSON at line 1, byte 28: expected a JSON value")]
+    [InlineData("""{"apiData":{"accessToken":"tok-\q-SECRET-123"}}""",
+        "malformed JSON at line 1, byte 33, in apiData.accessToken: expected a JSON value")]
+    [InlineData("""{"shoeId":1} tok-SECRET-123""", "malformed JSON at line 1, byte 14: more text follows the JSON value")]
+    [InlineData("""tok-SECRET-123""", "malformed JSON at line 1, byte 2: expected a JSON value")]
+    [InlineData("   ", "malformed JSON at line 1, byte 4: there is no JSON text")]
+    public void MalformedTextIsDescribedByPositionAndFieldNeverByItsContent(string json, string message)
+    {
+        var error = Assert.Throws<JsonReadException>(() => JsonReader.Read<Start>(json));
+
+        Assert.Equal(message, error.Message);
+        Assert.DoesNotContain("SECRET", error.ToString());
+    }
+
+    [Fact]
+    public void DeepNestingIsRefusedByDepthNotContent()
+    {
+        var json = """{"apiData":""" + new string('[', 70) + "\"tok-SECRET-123\"" + new string(']', 70) + "}";
+
+        var error = Assert.Throws<JsonReadException>(() => JsonReader.Read<Start>(json));
+
+        Assert.EndsWith("objects and arrays nest deeper than 64 levels", error.Message);
+        Assert.DoesNotContain("SECRET", error.ToString());
     }
 
     [Fact]
