@@ -5,7 +5,8 @@ namespace Platform.Storage;
 /// <summary>
 /// The key-value preference store: texts and integers kept in one JSON file, every change written at once
 /// (temporary file, flush, rename). A missing file is an empty store; a damaged one is moved aside with an
-/// error line and the store starts empty. Keys marked secret are sealed in the file, never in the clear.
+/// error line and the store starts empty; one that cannot be read is left alone with an error line, and the
+/// store keeps its values in memory only. Keys marked secret are sealed in the file, never in the clear.
 /// Nothing here throws for a file problem: it is logged and the value stays in memory.
 /// Thread-safe: every member takes the store's one lock.
 /// </summary>
@@ -18,6 +19,7 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, string> _unopenedSecrets = new(StringComparer.Ordinal);
     private readonly TimeProvider _time;
     private readonly SecretBox? _secrets;
+    private bool _unreadable;
 
     /// <summary>Opens the store kept in <paramref name="filePath"/>; null keeps it in memory only.</summary>
     public PreferenceStore(string? filePath) : this(filePath, TimeProvider.System) { }
@@ -120,7 +122,10 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SetAside(path, $"it cannot be read: {e.Message}");
+            // Unreadable is not damaged: the file may be fine, so it stays as it is and is never written over.
+            _unreadable = true;
+            Log.Error($"Preferences: {path} cannot be read ({IoProblem.Describe(e)}); it is left as it is, " +
+                      "and preferences are kept in memory only for this run");
             return;
         }
         catch (FormatException e)
@@ -184,7 +189,7 @@ public sealed class PreferenceStore
     // Called under the lock.
     private void Save()
     {
-        if (FilePath is null) return;
+        if (FilePath is null || _unreadable) return;
         try
         {
             var entries = new List<KeyValuePair<string, PreferenceFileFormat.Entry>>(_values.Count + _unopenedSecrets.Count);

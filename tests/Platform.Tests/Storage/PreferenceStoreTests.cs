@@ -114,6 +114,30 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void UnreadableFileIsLeftAloneAndTheStoreRunsInMemory()
+    {
+        new PreferenceStore(_path).SetInt("MusicPreference", 1);
+        var before = File.ReadAllBytes(_path);
+        File.SetUnixFileMode(_path, UnixFileMode.None);
+        using var log = new LogCapture();
+
+        WithoutFileOverride.Run(() =>
+        {
+            var store = new PreferenceStore(_path);
+            store.SetInt("MutePreference", 1);
+            store.DeleteKey("MusicPreference");
+
+            Assert.Equal(1, store.GetInt("MutePreference"));
+            Assert.Contains("cannot be read (permission denied)", ErrorsAbout(log, _path).Single());
+        });
+
+        File.SetUnixFileMode(_path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        Assert.Equal(["preferences.json"], _folder.Names());
+        Assert.Equal(before, File.ReadAllBytes(_path));
+        Assert.Equal(1, new PreferenceStore(_path).GetInt("MusicPreference"));
+    }
+
+    [Fact]
     public void FileThatIsNotUtf8IsDamaged()
     {
         byte[] bytes = [(byte)'{', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)':', (byte)'1', (byte)'}'];
