@@ -24,6 +24,9 @@ public sealed class ModuleSettings
     /// <summary>Seconds a server request may go unanswered before it fails as a transport failure.</summary>
     public float requestTimeoutSeconds = 30;
 
+    /// <summary>Megabytes a server answer may have; a larger one fails as a transport failure.</summary>
+    public int maxAnswerMegabytes = 16;
+
     /// <summary>Optional start message read when the bridge is created, for running without a host.</summary>
     public string testStartMessage = "";
 

@@ -44,7 +44,7 @@ public class UserDataManager : Component
         currentShoe.@class = gameInfoData.shoeClass;
         currentShoe.image = gameInfoData.shoeImage;
         gameConfig = (gameInfoData.gameConfig ?? new gameConfig()).WithDefaults();
-        Log.Info(json);
+        Log.Info(LogExcerpt.Of(json));
         IsLogin = true;
 
         if (TryReadGameType(gameInfoData.EGameType, out var game))
@@ -52,7 +52,7 @@ public class UserDataManager : Component
             Scenes.Load((int)game);
             return;
         }
-        Log.Error("Not found scene with name:" + gameInfoData.EGameType);
+        Log.Error("Not found scene with name:" + LogExcerpt.Of(gameInfoData.EGameType));
         if (MessageManager.instance.IsAlive()) MessageManager.instance.SendCloseGameMessage();
     }
 

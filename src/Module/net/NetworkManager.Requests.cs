@@ -44,7 +44,7 @@ public partial class NetworkManager
         }
         sent = (headers ?? _headers).ToList();
         // Identity-server bodies hold passwords, codes and tokens: the line ends after the address.
-        Log.Info("<color=#44ffff>request</color> ----  " + api + (body is null || isIdentity ? "" : " --- " + body));
+        Log.Info("<color=#44ffff>request</color> ----  " + api + (body is null || isIdentity ? "" : " --- " + LogExcerpt.Of(body)));
         Log.Info(JsonWriter.WriteMap(sent.Where(h => h.Key != AuthorizationHeader)
             .Select(h => new KeyValuePair<string, object?>(h.Key, h.Value))));
         return new Pending<T>(loadingType, Stopwatch.GetTimestamp(), api, body, isIdentity, callback, failCb, showError);
@@ -59,11 +59,12 @@ public partial class NetworkManager
         }
         // Elapsed time from a monotonic clock, so it stays right across scene loads.
         var elapsed = (int)Stopwatch.GetElapsedTime(request.SentAt).TotalMilliseconds;
-        var bodyPart = request.Body is null || request.IsIdentity ? "" : " --- " + request.Body;
+        // Bodies and answers are cut in log lines, so one huge answer cannot flood the log.
+        var bodyPart = request.Body is null || request.IsIdentity ? "" : " --- " + LogExcerpt.Of(request.Body);
         if (result.IsSuccess)
         {
             Log.Info("<color=#ff44ff>response</color> in " + elapsed + "ms --- " + request.Api + bodyPart +
-                     (request.IsIdentity ? "" : " --- " + result.Text));
+                     (request.IsIdentity ? "" : " --- " + LogExcerpt.Of(result.Text)));
             T record;
             try
             {
@@ -80,7 +81,7 @@ public partial class NetworkManager
 
         var error = result.Error ?? "";
         Log.Info("<color=#ff0000>response</color> in " + elapsed + "ms --- " + request.Api + bodyPart +
-                 " --- " + error);
+                 " --- " + LogExcerpt.Of(error));
         if (request.Body is not null) FailPost(request, error);
         else FailGet(request, error);
     }
@@ -95,15 +96,15 @@ public partial class NetworkManager
         }
         if (!request.ShowError || !HasBraces(e)) return;
         var extract = ErrorExtract(e);
-        Log.Info(extract);
+        Log.Info(LogExcerpt.Of(extract));
         if (FindMessage(extract) is { } message)
         {
             if (request.FailCb is { } fail && IsReceiverAlive(fail)) fail(message);
-            Log.Error("error:" + message);
+            Log.Error("error:" + LogExcerpt.Of(message));
         }
         else
         {
-            Log.Error("error:" + e);
+            Log.Error("error:" + LogExcerpt.Of(e));
         }
     }
 
@@ -111,7 +112,7 @@ public partial class NetworkManager
     {
         if (!request.ShowError || !HasBraces(e)) return;
         var extract = ErrorExtract(e);
-        Log.Info(extract);
+        Log.Info(LogExcerpt.Of(extract));
         if (FindMessage(extract) is { } message)
         {
             if (request.FailCb is { } fail)

@@ -21,10 +21,14 @@ public sealed class HttpTransport
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
 
+    /// <summary>The largest answer body taken by default: 16 MB.</summary>
+    public const long DefaultMaxAnswerBytes = 16L << 20;
+
     private static readonly HttpClient Client = CreateClient();
     private static HttpTransport _shared = new();
 
     private TimeSpan _timeout = DefaultTimeout;
+    private long _maxAnswerBytes = DefaultMaxAnswerBytes;
 
     /// <summary>The transport module code uses. Hosts may set their own; a test that replaces it puts the old one back.</summary>
     public static HttpTransport Shared
@@ -55,6 +59,25 @@ public sealed class HttpTransport
         }
     }
 
+    /// <summary>
+    /// The largest answer body a request takes. A larger one fails as a transport failure naming the limit,
+    /// and is read no further than the limit (not at all when its Content-Length says so). Read when a
+    /// request starts. A value that is not positive is refused with an error line.
+    /// </summary>
+    public long MaxAnswerBytes
+    {
+        get => _maxAnswerBytes;
+        set
+        {
+            if (value <= 0)
+            {
+                Log.Error($"HTTP answer size limit must be positive; {value} ignored, staying at {_maxAnswerBytes} bytes.");
+                return;
+            }
+            _maxAnswerBytes = value;
+        }
+    }
+
     /// <summary>POSTs <paramref name="body"/> (sent with its Content-Length) with <paramref name="headers"/>; the result carries the answer's text.</summary>
     public void Post(string url, byte[] body, IReadOnlyList<KeyValuePair<string, string>>? headers, Action<HttpResult> completion) =>
         Start(HttpMethod.Post, url, body ?? [], headers, keepBytes: false, completion);
@@ -73,6 +96,7 @@ public sealed class HttpTransport
         ArgumentNullException.ThrowIfNull(completion);
         var queue = Engine.Running.MainThread;
         var timeout = _timeout;
+        var maxBytes = _maxAnswerBytes;
 
         var request = HttpRequestBuilder.Build(method, url, body, headers, out var problem);
         if (request is null)
@@ -85,19 +109,21 @@ public sealed class HttpTransport
         // Off the main thread from the first step: proxy look-up and connecting may block.
         _ = Task.Run(async () =>
         {
-            var result = await Exchange(request, timeout, keepBytes);
+            var result = await Exchange(request, timeout, maxBytes, keepBytes);
             queue.Post(() => completion(result));
         });
     }
 
-    private static async Task<HttpResult> Exchange(HttpRequestMessage request, TimeSpan timeout, bool keepBytes)
+    private static async Task<HttpResult> Exchange(HttpRequestMessage request, TimeSpan timeout, long maxBytes, bool keepBytes)
     {
         using var _ = request;
         using var deadline = new CancellationTokenSource(timeout);
         try
         {
-            using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseContentRead, deadline.Token);
-            var body = await response.Content.ReadAsByteArrayAsync(deadline.Token);
+            // Headers first, so a body above the limit is never taken in whole.
+            using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token);
+            var body = await ReadBody(response.Content, maxBytes, deadline.Token);
+            if (body is null) return HttpResult.TransportFailure(TooLarge(maxBytes));
             var contentType = response.Content.Headers.NonValidated.TryGetValues("Content-Type", out var values)
                 ? values.ToString()
                 : "";
@@ -113,6 +139,25 @@ public sealed class HttpTransport
             return HttpResult.TransportFailure(MessageOf(e));
         }
     }
+
+    /// <summary>The whole body, or null as soon as it is known to be larger than <paramref name="maxBytes"/>.</summary>
+    private static async Task<byte[]?> ReadBody(HttpContent content, long maxBytes, CancellationToken token)
+    {
+        if (content.Headers.ContentLength is { } length && length > maxBytes) return null;
+        await using var stream = await content.ReadAsStreamAsync(token);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, token)) > 0)
+        {
+            if (buffer.Length + read > maxBytes) return null;
+            buffer.Write(chunk, 0, read);
+        }
+        return buffer.ToArray();
+    }
+
+    private static string TooLarge(long maxBytes) =>
+        $"Answer larger than the {ByteCount.Describe(maxBytes)} size limit; not read";
 
     /// <summary>The exception's message, with the causes' own messages when they add something ("error while sending: connection reset").</summary>
     private static string MessageOf(Exception error)

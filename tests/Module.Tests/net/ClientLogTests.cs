@@ -83,4 +83,21 @@ public class ClientLogTests
         Assert.Equal(Headers[..^1] + ",\"x-request-checksum\":\"" + checksum + "\"}",
             lines[lines.FindIndex(l => l.EndsWith("/identity.login", StringComparison.Ordinal)) + 1]);
     }
+
+    [Theory]
+    [InlineData(200)]
+    [InlineData(400)]
+    public void A_huge_answer_is_cut_in_its_log_line_with_its_full_length_noted(int status)
+    {
+        using var fixture = new ClientFixture();
+        var huge = "{\"statusCode\":400,\"message\":\"" + new string('x', 100_000) + "\"}";
+        fixture.Game.Answer = _ => status == 200 ? Reply.Ok(huge) : Reply.Error(400, huge);
+
+        fixture.Client.RequestShoeDetail<ShoeBase>(5, _ => { });
+        fixture.RunUntilAnswered();
+
+        Assert.All(fixture.Log.Infos.Concat(fixture.Log.Errors), line => Assert.InRange(line.Length, 0, 5000));
+        var response = Assert.Single(fixture.ResponseLines);
+        Assert.EndsWith($"… [cut: {(status == 200 ? huge.Length : huge.Length + "400 Bad Request ".Length)} characters in all]", response);
+    }
 }

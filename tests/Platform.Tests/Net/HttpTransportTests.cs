@@ -181,6 +181,53 @@ public sealed class HttpTransportTests : IDisposable
         Assert.Equal("Request timed out after 0.5 s", result.Error);
     }
 
+    [Fact]
+    public void AnAnswerAtTheSizeLimitIsTaken()
+    {
+        var body = new string('x', 1000);
+        using var server = new RawHttpServer(ServerReply.Status(200, "OK", body));
+        _http.MaxAnswerBytes = 1000;
+
+        var result = Deliver(done => _http.Post(server.Url(), [1], BackendHeaders, done));
+
+        Assert.True(result.IsSuccess, result.Error);
+        Assert.Equal(body, result.Text);
+    }
+
+    [Theory]
+    // The length says too much: nothing of the body is waited for (none ever comes).
+    [InlineData("announced")]
+    // No length: the reading stops at the limit (the rest never comes).
+    [InlineData("streamed")]
+    [InlineData("an error status")]
+    public void AnAnswerAboveTheSizeLimitIsATransportFailureNamingTheLimit(string how)
+    {
+        using var server = new RawHttpServer(how switch
+        {
+            "announced" => ServerReply.StartThenHang("Content-Length: 1073741824\r\n", []),
+            "streamed" => ServerReply.StartThenHang("Connection: close\r\n", new byte[1500]),
+            _ => ServerReply.Status(500, "Oops", new string('{', 1500)),
+        });
+        _http.MaxAnswerBytes = 1000;
+        _http.Timeout = TimeSpan.FromSeconds(20);
+
+        var post = Deliver(done => _http.Post(server.Url(), [1], BackendHeaders, done));
+        var bytes = Deliver(done => _http.GetBytes(server.Url(), null, done));
+
+        AssertTransportFailure(post);
+        Assert.Equal("Answer larger than the 1000 bytes size limit; not read", post.Error);
+        Assert.Equal((post.Error, 0), (bytes.Error, bytes.Bytes.Length));
+    }
+
+    [Fact]
+    public void TheSizeLimitIs16MBByDefaultAndMustBePositive()
+    {
+        _http.MaxAnswerBytes = 0;
+
+        Assert.Equal(16L << 20, _http.MaxAnswerBytes);
+        Assert.Single(_fixture.Log.Errors, e => e.Contains("size limit"));
+    }
+
     [Theory]
     [InlineData(0.0)]
     [InlineData(-1.0)]

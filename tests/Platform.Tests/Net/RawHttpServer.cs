@@ -79,6 +79,9 @@ internal sealed class RawHttpServer : IDisposable
                     break;
                 case ServerReply.Kind.Hang:
                     break; // stays open until the server is disposed
+                case ServerReply.Kind.StartThenHang:
+                    await stream.WriteAsync(reply.Raw!, _stop.Token);
+                    break;
             }
         }
         catch (Exception) when (_stop.IsCancellationRequested) { }
