@@ -31,8 +31,8 @@ public sealed record AppOptions
     /// <summary>Folder for the shot-&lt;t&gt;.png screenshots taken at <see cref="ScreenshotTimes"/>.</summary>
     public string? ScreenshotFolder { get; init; }
 
-    /// <summary>Game seconds of the folder's screenshots as given: numbers separated by commas.</summary>
-    public string? ScreenshotTimes { get; init; }
+    /// <summary>Game seconds of the folder's screenshots.</summary>
+    public IReadOnlyList<double>? ScreenshotTimes { get; init; }
 
     /// <summary>Whether the round's frame times are logged when it ends, and the run's figures when the run ends.</summary>
     public bool FrameStats { get; init; }

@@ -23,31 +23,47 @@ public static class AppRunner
     public const int ExitOk = 0;
     public const int ExitBadInput = 2;
 
+    /// <summary>Standard output, the host channel, cannot be written: the host has gone.</summary>
+    public const int ExitHostGone = 5;
+
+    private const int MaxSettingsBytes = 1 << 20;
+
     public static int Run(AppOptions options)
     {
         using var errorSink = new StreamLogSink(Console.Error);
         using var attachedError = Log.AddSink(errorSink);
         StreamLogSink? fileSink = null;
         IDisposable? attachedFile = null;
+        var code = ExitBadInput;
         try
         {
             if (options.LogPath is { } logPath)
             {
-                fileSink = StreamLogSink.ForFile(logPath);
+                fileSink = StreamLogSink.TryForFile(logPath, out var problem);
+                if (fileSink is null)
+                {
+                    Log.Error($"Log file {logPath} cannot be opened: {problem}.");
+                    return ExitBadInput;
+                }
                 attachedFile = Log.AddSink(fileSink);
             }
-            return RunModule(options);
+            code = RunModule(options);
         }
         catch (IOException e)
         {
             Log.Error($"Cannot start: {e.Message}");
-            return ExitBadInput;
         }
         finally
         {
             attachedFile?.Dispose();
             fileSink?.Dispose();
         }
+        if (fileSink?.Failure is { } failure)
+        {
+            Log.Error($"Log file {options.LogPath} could not be written: {failure}.");
+            return ExitBadInput;
+        }
+        return code;
     }
 
     private static int RunModule(AppOptions options)
@@ -55,37 +71,22 @@ public static class AppRunner
         if (LoadSettings(options) is not { } settings) return ExitBadInput;
         ModuleSettings.Current = settings;
         HttpTransport.Shared.Timeout = TimeSpan.FromSeconds(settings.requestTimeoutSeconds);
+        HttpTransport.Shared.MaxAnswerBytes = (long)settings.maxAnswerMegabytes << 20;
 
         var store = new PreferenceStore(options.PrefsPath ?? PreferenceStore.DefaultPath);
         store.MarkSecret(NetworkManager.AccessTokenPreference);
         Preferences.Use(store);
 
         string? startMessage = null;
-        if (options.StartMessagePath is { } path)
-        {
-            if (!File.Exists(path))
-            {
-                Log.Error($"Start message file not found: {path}");
-                return ExitBadInput;
-            }
-            startMessage = File.ReadAllText(path);
-        }
+        if (options.StartMessagePath is { } path &&
+            (startMessage = InputFile.ReadText(path, "Start message file", HostLineReader.MaxStartMessageBytes)) is null)
+            return ExitBadInput;
 
         if (!ChooseCamera(options)) return ExitBadInput;
-        if (!Enum.GetNames<Difficult>().Contains(options.AutoLevel))
-        {
-            Log.Error($"--auto-level takes EASY, MEDIUM or HARD; \"{options.AutoLevel}\" is none of these.");
-            return ExitBadInput;
-        }
 
         if ((options.ScreenshotPath ?? options.ScreenshotFolder) is not null && options.Headless)
         {
             Log.Error("--screenshot and --screenshots need the window; leave out --headless.");
-            return ExitBadInput;
-        }
-        if (!(options.FrameTime > 0 && double.IsFinite(options.FrameTime)))
-        {
-            Log.Error($"--dt takes a positive number of seconds; {options.FrameTime.ToString(CultureInfo.InvariantCulture)} is not one.");
             return ExitBadInput;
         }
         if (ScreenshotSeries(options) is not { } screenshots) return ExitBadInput;
@@ -101,7 +102,7 @@ public static class AppRunner
         }
     }
 
-    /// <summary>The --screenshots folder's shot-&lt;t&gt;.png requests; none when the times do not read.</summary>
+    /// <summary>The --screenshots folder's shot-&lt;t&gt;.png requests; null when only one of the two options is given.</summary>
     private static List<ScreenshotRequest>? ScreenshotSeries(AppOptions options)
     {
         if (options.ScreenshotFolder is null && options.ScreenshotTimes is null) return [];
@@ -111,15 +112,8 @@ public static class AppRunner
             return null;
         }
         var requests = new List<ScreenshotRequest>();
-        foreach (var part in times.Split(',', StringSplitOptions.TrimEntries))
-        {
-            if (!double.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out var at) || !double.IsFinite(at) || at < 0)
-            {
-                Log.Error($"--screenshot-times takes game seconds separated by commas (4,40,135); \"{part}\" is not a time.");
-                return null;
-            }
+        foreach (var at in times)
             requests.Add(new ScreenshotRequest(Path.Combine(folder, $"shot-{at.ToString(CultureInfo.InvariantCulture)}.png"), at));
-        }
         return requests;
     }
 
@@ -173,7 +167,8 @@ public static class AppRunner
         engine.AddSystem(FramePhase.AfterUpdates, () =>
         {
             if (options.Seconds is { } limit && engine.TotalTime >= limit - 1e-9) engine.RequestQuit(ExitOk);
-            if (reader is { Ended: true } && !HostWorkPending()) engine.RequestQuit(ExitOk);
+            // The host has gone quiet: a visit under way still runs to its end (game over, stop, close).
+            if (reader is { Ended: true } && !HostWorkPending() && !VisitUnderWay(engine)) engine.RequestQuit(ExitOk);
         });
 
         if (window is not null)
@@ -183,12 +178,13 @@ public static class AppRunner
             return exit;
         }
 
-        // Host lines arrive in real time, so with a host on standard input game time may not run ahead of it.
+        // Host lines arrive in real time, so with a host on standard input game time may not run ahead of it
+        // until that input has ended.
         var wall = Stopwatch.StartNew();
         while (engine.QuitRequested is null)
         {
             engine.RunFrame();
-            if (reader is null) continue;
+            if (reader is null or { Ended: true }) continue;
             var ahead = engine.TotalTime - wall.Elapsed.TotalSeconds;
             if (ahead > 0.002) Thread.Sleep(TimeSpan.FromSeconds(ahead));
         }
@@ -209,6 +205,9 @@ public static class AppRunner
         visit.Mistakes = mistakes;
     }
 
+    private static bool VisitUnderWay(Engine engine) =>
+        engine.IsLoadPending || (Singleton<GameBaseManager>.Instance is { } game && game.IsAlive());
+
     private static bool HostWorkPending() =>
         MessageManager.instance.IsAlive() &&
         (MessageManager.instance.IsCallScheduled("InitGame") || MessageManager.instance.IsCallScheduled("OnCloseMessage"));
@@ -224,36 +223,23 @@ public static class AppRunner
     /// <summary>Registers the chosen camera and gives the virtual camera's player its driver.</summary>
     private static bool ChooseCamera(AppOptions options)
     {
-        CameraDevice? chosen = null;
-        if (options.Camera is { } camera && camera != "virtual" && (chosen = DesktopCameras.Register(camera)) is null &&
-            !camera.StartsWith("webcam", StringComparison.Ordinal))
-            return false;
+        // The command line has checked the choice's form; a missing webcam falls back to the virtual camera.
+        var chosen = options.Camera is { } camera ? DesktopCameras.Register(camera) : null;
 
         // A real picture needs the model; the virtual camera's player is read exactly by the simulated tracker.
         var tracker = options.Tracker ?? (chosen is null ? "simulated" : "model");
-        switch (tracker)
-        {
-            case "simulated":
-                TrackingSetup.DefaultTracker = null;
-                break;
-            case "model":
-                TrackingSetup.DefaultTracker = o => o.AddComponent<ModelHolisticTrackingGraph>();
-                break;
-            default:
-                Log.Error($"--tracker takes simulated or model; \"{tracker}\" is neither.");
-                return false;
-        }
+        TrackingSetup.DefaultTracker = tracker == "model" ? o => o.AddComponent<ModelHolisticTrackingGraph>() : null;
 
         var player = options.Player ?? (options.Headless ? "auto" : "mouse");
         IPlayerDriver? driver;
         if (player == "auto") driver = new AutoPlayerDriver();
         else if (player == "mouse")
             driver = new KeyboardPlayerDriver(p => new Vector2(1 - p.X / Theme.ScreenWidth, p.Y / Theme.ScreenHeight));
-        else if (player.StartsWith("replay:", StringComparison.Ordinal) && File.Exists(player["replay:".Length..]))
+        else if (File.Exists(player["replay:".Length..]))
             driver = ReplayPlayerDriver.Load(player["replay:".Length..]);
         else
         {
-            Log.Error($"--player takes mouse, auto or replay:<existing landmark file>; \"{player}\" is none of these.");
+            Log.Error($"--player: landmark file not found: {player["replay:".Length..]}");
             return false;
         }
         CameraDevices.Virtual.Player.Driver = driver;
@@ -264,20 +250,16 @@ public static class AppRunner
     {
         var path = options.SettingsPath ?? Path.Combine(AppContext.BaseDirectory, "settings.json");
         ModuleSettings settings;
-        if (!File.Exists(path))
+        if (!File.Exists(path) && !Directory.Exists(path) && options.SettingsPath is null)
         {
-            if (options.SettingsPath is not null)
-            {
-                Log.Error($"Settings file not found: {path}");
-                return null;
-            }
             settings = new ModuleSettings();
         }
         else
         {
+            if (InputFile.ReadText(path, "Settings file", MaxSettingsBytes) is not { } text) return null;
             try
             {
-                settings = JsonReader.Read<ModuleSettings>(File.ReadAllText(path));
+                settings = JsonReader.Read<ModuleSettings>(text);
             }
             catch (JsonReadException e)
             {

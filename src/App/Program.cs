@@ -2,5 +2,5 @@ namespace App;
 
 public static class Program
 {
-    public static int Main(string[] args) => CommandLine.Build(AppRunner.Run).Parse(args).Invoke();
+    public static int Main(string[] args) => CommandLine.Run(args, AppRunner.Run);
 }

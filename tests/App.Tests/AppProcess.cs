@@ -23,24 +23,52 @@ public sealed class AppProcess : IDisposable
 
     public string LogText => File.Exists(LogPath) ? File.ReadAllText(LogPath) : "";
 
-    /// <summary>Runs the App with the options and the host lines written to its standard input (then closed).</summary>
-    public Result Run(IEnumerable<string> arguments, IEnumerable<string>? hostLines = null, int timeoutSeconds = 120)
+    /// <summary>
+    /// Runs the App with the options and the host lines written to its standard input, which is then closed
+    /// (once <paramref name="closeInputWhenLogShows"/> holds for the log, when given). The
+    /// scratch folder's log and preference files are added unless the options name their own. A
+    /// <paramref name="launcher"/> command runs "dotnet App.dll ..." as its last arguments.
+    /// </summary>
+    public Result Run(IEnumerable<string> arguments, IEnumerable<string>? hostLines = null, int timeoutSeconds = 120,
+        IReadOnlyList<string>? launcher = null, Func<string, bool>? closeInputWhenLogShows = null)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "App.dll");
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(launcher is { Count: > 0 } ? launcher[0] : "dotnet")
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (launcher is { Count: > 0 })
+        {
+            foreach (var a in launcher.Skip(1)) start.ArgumentList.Add(a);
+            start.ArgumentList.Add("dotnet");
+        }
         start.ArgumentList.Add(app);
-        foreach (var a in new[] { "--log", LogPath, "--prefs", PrefsPath }.Concat(arguments)) start.ArgumentList.Add(a);
+        var given = arguments.ToList();
+        if (!given.Contains("--log")) given.InsertRange(0, ["--log", LogPath]);
+        if (!given.Contains("--prefs")) given.InsertRange(0, ["--prefs", PrefsPath]);
+        foreach (var a in given) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        foreach (var line in hostLines ?? []) process.StandardInput.WriteLine(line);
-        process.StandardInput.Close();
+        try
+        {
+            foreach (var line in hostLines ?? []) process.StandardInput.WriteLine(line);
+            if (closeInputWhenLogShows is not null)
+            {
+                process.StandardInput.Flush();
+                // Standard input stays open, as a host's would, until the log shows the moment to end it.
+                var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+                while (!process.HasExited && DateTime.UtcNow < deadline && !closeInputWhenLogShows(LogText)) Thread.Sleep(50);
+            }
+            process.StandardInput.Close();
+        }
+        catch (IOException)
+        {
+            // The App ended before it read them all.
+        }
         if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
         {
             process.Kill(entireProcessTree: true);

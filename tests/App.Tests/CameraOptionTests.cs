@@ -4,8 +4,8 @@ public class CameraOptionTests
 {
     [Theory]
     [InlineData("--player", "jump", "--player takes mouse, auto or replay:")]
-    [InlineData("--player", "replay:/nowhere/landmarks.jsonl", "--player takes mouse, auto or replay:")]
-    [InlineData("--camera", "dslr", "")]
+    [InlineData("--player", "replay:/nowhere/landmarks.jsonl", "--player: landmark file not found")]
+    [InlineData("--camera", "dslr", "--camera takes virtual, webcam, webcam:N or file:<video path>.")]
     [InlineData("--tracker", "kinect", "--tracker takes simulated or model")]
     public void Unknown_camera_or_player_choices_are_refused_clearly(string option, string value, string message)
     {

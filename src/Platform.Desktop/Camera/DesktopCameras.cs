@@ -57,6 +57,14 @@ public static class DesktopCameras
         return (null, null);
     }
 
+    /// <summary>Whether <paramref name="choice"/> has one of the forms of <see cref="Choices"/>; nothing is opened.</summary>
+    public static bool IsChoice(string choice)
+    {
+        choice = choice.Trim();
+        return choice.Equals("virtual", StringComparison.OrdinalIgnoreCase) || TryParseWebcam(choice, out _) ||
+               (choice.StartsWith(VideoFileProvider.Prefix, StringComparison.Ordinal) && choice.Length > VideoFileProvider.Prefix.Length);
+    }
+
     /// <summary>"webcam" (any: null) or "webcam:N".</summary>
     private static bool TryParseWebcam(string choice, out int? index)
     {

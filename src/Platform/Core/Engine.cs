@@ -90,6 +90,9 @@ public sealed partial class Engine : IDisposable
 
     public void RequestQuit(int exitCode = 0) => QuitRequested ??= exitCode;
 
+    /// <summary>Whether a scene load was requested and runs at the end of this frame.</summary>
+    public bool IsLoadPending => _pendingLoad is not null;
+
     /// <summary>
     /// Runs one frame, in this order:
     /// advance the clock → queued main-thread work (HTTP completions, host calls) → physics step and

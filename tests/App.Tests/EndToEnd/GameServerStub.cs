@@ -22,8 +22,13 @@ public sealed class GameServerStub : IDisposable
     private readonly ConcurrentQueue<(string Operation, JsonElement Body)> _received = new();
     private readonly Task _serving;
 
-    public GameServerStub()
+    private readonly Dictionary<string, string> _answers;
+
+    /// <summary>A server with the usual answers, each replaced by <paramref name="answers"/> where it names the operation.</summary>
+    public GameServerStub(IReadOnlyDictionary<string, string>? answers = null)
     {
+        _answers = new Dictionary<string, string>(Answers);
+        foreach (var (operation, answer) in answers ?? new Dictionary<string, string>()) _answers[operation] = answer;
         Port = FreePort();
         _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
         _listener.Start();
@@ -61,7 +66,7 @@ public sealed class GameServerStub : IDisposable
                 var text = await reader.ReadToEndAsync();
                 _received.Enqueue((operation, JsonDocument.Parse(text.Length > 0 ? text : "{}").RootElement.Clone()));
             }
-            var known = Answers.TryGetValue(operation, out var answer);
+            var known = _answers.TryGetValue(operation, out var answer);
             var bytes = Encoding.UTF8.GetBytes(known ? answer! : """{"statusCode":404,"message":"unknown operation"}""");
             context.Response.StatusCode = known ? 200 : 404;
             context.Response.ContentType = "application/json";
