@@ -92,6 +92,6 @@ public sealed partial class AutoVisitTests(ITestOutputHelper output)
         var result = app.Run(["--headless", "--seconds", "1", "--auto-level", level]);
 
         Assert.Equal(2, result.ExitCode);
-        Assert.Contains($"--auto-level takes EASY, MEDIUM or HARD; \"{level}\" is none of these.", result.Log);
+        Assert.Contains("--auto-level takes EASY, MEDIUM or HARD.", result.StandardError);
     }
 }

@@ -34,10 +34,10 @@ public sealed class VisitScreenshotTests(VisitScreenshotTests.VisitRun visit) : 
     [Theory]
     [InlineData(new[] { "--screenshots", "shots" }, "--screenshots and --screenshot-times go together")]
     [InlineData(new[] { "--screenshot-times", "4" }, "--screenshots and --screenshot-times go together")]
-    [InlineData(new[] { "--screenshots", "shots", "--screenshot-times", "4,,40" }, "\"\" is not a time.")]
-    [InlineData(new[] { "--screenshots", "shots", "--screenshot-times", "4,4O" }, "\"4O\" is not a time.")]
-    [InlineData(new[] { "--screenshots", "shots", "--screenshot-times", "-1" }, "\"-1\" is not a time.")]
-    [InlineData(new[] { "--dt", "0" }, "--dt takes a positive number of seconds; 0 is not one.")]
+    [InlineData(new[] { "--screenshots", "shots", "--screenshot-times", "4,,40" }, "--screenshot-times takes game seconds separated by commas (4,40,135).")]
+    [InlineData(new[] { "--screenshots", "shots", "--screenshot-times", "4,4O" }, "--screenshot-times takes game seconds separated by commas (4,40,135).")]
+    [InlineData(new[] { "--screenshots", "shots", "--screenshot-times", "-1" }, "--screenshot-times takes game seconds separated by commas (4,40,135).")]
+    [InlineData(new[] { "--dt", "0" }, "--dt takes a positive number of seconds (0.008).")]
     public void Options_that_do_not_read_are_refused_with_a_clear_line_before_a_window_opens(string[] options, string line)
     {
         using var app = new AppProcess();
@@ -45,7 +45,7 @@ public sealed class VisitScreenshotTests(VisitScreenshotTests.VisitRun visit) : 
         var result = app.Run([.. options, "--seconds", "1"]);
 
         Assert.Equal(2, result.ExitCode);
-        Assert.Contains(line, result.Log);
+        Assert.Contains(line, result.StandardError);
     }
 
     /// <summary>One windowed visit, run when the first test asks for it and shared by the others.</summary>
