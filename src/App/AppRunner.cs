@@ -223,8 +223,10 @@ public static class AppRunner
     /// <summary>Registers the chosen camera and gives the virtual camera's player its driver.</summary>
     private static bool ChooseCamera(AppOptions options)
     {
-        // The command line has checked the choice's form; a missing webcam falls back to the virtual camera.
+        // The command line has checked the choice's form; a missing webcam falls back to the virtual camera,
+        // and a video file that cannot be played has been refused with its reason.
         var chosen = options.Camera is { } camera ? DesktopCameras.Register(camera) : null;
+        if (chosen is null && options.Camera?.Trim().StartsWith(VideoFileProvider.Prefix, StringComparison.Ordinal) == true) return false;
 
         // A real picture needs the model; the virtual camera's player is read exactly by the simulated tracker.
         var tracker = options.Tracker ?? (chosen is null ? "simulated" : "model");
