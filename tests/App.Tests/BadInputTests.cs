@@ -7,6 +7,7 @@ namespace App.Tests;
 /// error, no stack trace, nothing on standard output (the host channel), and neither the access token nor
 /// the shared secret anywhere the program writes.
 /// </summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed partial class BadInputTests
 {
     private const string Token = "tok-SECRET-7f3a9";

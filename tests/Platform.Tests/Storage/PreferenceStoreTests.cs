@@ -114,6 +114,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void UnreadableFileIsLeftAloneAndTheStoreRunsInMemory()
     {
         new PreferenceStore(_path).SetInt("MusicPreference", 1);
