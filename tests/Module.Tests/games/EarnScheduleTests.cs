@@ -74,7 +74,9 @@ public class EarnScheduleTests
         Assert.Equal([90f, 60f, 30f, 0f], marks.Select(m => m.At));
         Assert.All(marks, m => Assert.True(m.Before > m.At));
 
-        // 10, then a drop to 6 (sends 0), then 11: counted from the lower total.
+        // 10, then a drop to 6 (sends 0), then 11: counted from the lower total. The last earn left in the
+        // round's last frame; the server has it once its answer is back.
+        f.AwaitAnswers();
         Assert.Equal(
             [(GameFixture.RecordId, 10, 1, 3, 2), (GameFixture.RecordId, 0, 2, 1, 0), (GameFixture.RecordId, 5, 2, 2, 2), (GameFixture.RecordId, 0, 3, 0, 0)],
             f.CallsTo("game.single.earn").Select(Earn));

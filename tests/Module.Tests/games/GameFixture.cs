@@ -150,7 +150,8 @@ internal sealed class GameFixture : IDisposable
         Log.Infos.Count(l => l.StartsWith(RequestLine, StringComparison.Ordinal)) -
         Log.Infos.Count(l => l.StartsWith(ClientFixture.SuccessLine, StringComparison.Ordinal) || l.StartsWith(ClientFixture.FailureLine, StringComparison.Ordinal));
 
-    private void AwaitAnswers()
+    /// <summary>Waits until every request sent so far has its answer waiting to be handled.</summary>
+    public void AwaitAnswers()
     {
         var pending = Pending;
         if (pending == 0) return;
