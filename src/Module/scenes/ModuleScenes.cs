@@ -16,8 +16,8 @@ public static class ModuleScenes
         var scenes = new SceneRegistry();
         scenes.Register(Boot, BootName, BootScene.Build);
         scenes.Register((int)EGameType.REFLEX_GAME, ReflexGame, ReflexScene.Build);
-        scenes.Register((int)EGameType.FIT_THE_SHAPE, FitTheShape, () => { GameScene.Build(FitTheShape); });
-        scenes.Register((int)EGameType.JUMPING_BATTLE, JumpingBattle, () => { GameScene.Build(JumpingBattle); });
+        scenes.Register((int)EGameType.FIT_THE_SHAPE, FitTheShape, FitTheShapeScene.Build);
+        scenes.Register((int)EGameType.JUMPING_BATTLE, JumpingBattle, JumpingBattleScene.Build);
         scenes.Register(4, "Widgets", WidgetShowcase.Build);
         scenes.Register(5, "PopupShowcase", PopupShowcase.Build);
         return scenes;

@@ -82,6 +82,23 @@ public sealed class AutoPlayerDriver : IPlayerDriver
         return e => pose.JumpHeight = e >= 1f ? 0f : 4f * height * e * (1f - e);
     }, eased: false);
 
+    /// <summary>
+    /// Hops to <paramref name="x"/> metres sideways with the ankles <paramref name="stance"/> metres apart,
+    /// the feet rising up to <paramref name="height"/> metres on the way and landing at the end.
+    /// </summary>
+    public AutoPlayerDriver Hop(float x, float stance, float height = 0.3f, double duration = 0.5) => Queue(duration, player =>
+    {
+        var pose = player.Pose;
+        var (fromX, fromStance) = (pose.X, pose.Stance);
+        return e =>
+        {
+            var eased = e * e * (3f - 2f * e);
+            pose.X = Lerp(fromX, x, eased);
+            pose.Stance = Lerp(fromStance, stance, eased);
+            pose.JumpHeight = e >= 1f ? 0f : 4f * height * e * (1f - e);
+        };
+    }, eased: false);
+
     /// <summary>Raises a hand straight up, or lowers it to the side again.</summary>
     public AutoPlayerDriver RaiseHand(Limb hand, bool raised = true, double duration = 0.4)
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Xunit.Abstractions;
@@ -8,32 +7,21 @@ namespace App.Tests.EndToEnd;
 /// <summary>Whole headless visits of the reflex game by the automatic player, against a game server on 127.0.0.1.</summary>
 public sealed partial class AutoVisitTests(ITestOutputHelper output)
 {
-    private const string Token = "tok-5e4d3c2b1a09";
-    private const int ShoeId = 42;
+    private const string Token = HeadlessVisit.Token;
+    private const int ShoeId = HeadlessVisit.ShoeId;
 
-    // A visit takes about 130 game seconds; the limit only stops a visit that never ends.
-    private static readonly string[] Limit = ["--headless", "--seconds", "200"];
+    [GeneratedRegex(@"^(\d+) wrong touches$")]
+    private static partial Regex WrongTouches();
 
-    private static string StartMessage() =>
-        $$$"""{"shoeId": {{{ShoeId}}}, "shoeClass": "TRAINER", "shoeImage": "http://127.0.0.1:9/shoe.png", "EGameType": "REFLEX_GAME", "apiData": {"accessToken": "{{{Token}}}"}}""";
-
-    [GeneratedRegex(@"Auto visit: round over at (\w+), score (\d+), (\d+) wrong touches\.")]
-    private static partial Regex RoundOver();
-
-    private AppProcess.Result Visit(AppProcess app, string gameServer, params string[] extra)
-    {
-        var message = app.WriteFile("start.json", StartMessage());
-        var wall = Stopwatch.StartNew();
-        var result = app.Run([.. Limit, "--start-message", message, "--game-server", gameServer, "--player", "auto", .. extra], timeoutSeconds: 600);
-        output.WriteLine($"Headless visit: {wall.Elapsed.TotalSeconds:F1} s wall time.");
-        return result;
-    }
+    private AppProcess.Result Visit(AppProcess app, string gameServer, params string[] extra) =>
+        HeadlessVisit.Run(app, output, "REFLEX_GAME", gameServer, extra);
 
     private static (string Level, int Score, int Wrong) Round(AppProcess.Result result)
     {
-        var m = RoundOver().Match(result.Log);
-        Assert.True(m.Success, "the round never ended:\n" + result.Log[^Math.Min(result.Log.Length, 3000)..]);
-        return (m.Groups[1].Value, int.Parse(m.Groups[2].Value), int.Parse(m.Groups[3].Value));
+        var (level, score, summary) = HeadlessVisit.Round(result);
+        var wrong = WrongTouches().Match(summary);
+        Assert.True(wrong.Success, $"the round's summary \"{summary}\" counts no wrong touches");
+        return (level, score, int.Parse(wrong.Groups[1].Value));
     }
 
     [Theory]

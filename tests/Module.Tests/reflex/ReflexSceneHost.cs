@@ -1,79 +1,12 @@
-using System.Numerics;
-using Platform.Camera;
-using Platform.Core;
-using Platform.Simulation;
-using Platform.Tracking;
-using Platform.Ui;
+using Module.Tests.Games;
 using TrelvoApp;
 
 namespace Module.Tests.Reflex;
 
-/// <summary>
-/// The reflex scene as the module builds it, on a headless host, behind a start-up object with the camera
-/// source (the virtual camera, which films the simulated player) and the tracker's start-up.
-/// </summary>
-internal sealed class ReflexSceneHost : IDisposable
+/// <summary>The reflex scene as the module builds it, with the simulated player in front of the virtual camera.</summary>
+internal sealed class ReflexSceneHost() : GameSceneHost(1, Constant.REFLEX_GAME, ReflexScene.Build)
 {
-    private readonly MediaScope _media = new();
-    private readonly SimulatedPlayer _previousPlayer = CameraDevices.Virtual.Player;
-
-    public ReflexSceneHost()
-    {
-        // A fresh player each time: the virtual camera is shared by the whole process.
-        CameraDevices.Virtual.Player = new SimulatedPlayer();
-        var scenes = new SceneRegistry();
-        scenes.Register(1, Constant.REFLEX_GAME, () =>
-        {
-            var startUp = new SceneObject("Bootstrap") { Tag = Bootstrap.ObjectTag };
-            TrackingSetup.AddToStartUpTemplate(startUp);
-            ReflexScene.Build();
-        });
-        Host = new HeadlessHost(scenes, 1.0 / 60.0) { FailOnErrors = false };
-        try { Host.Start(1); }
-        catch
-        {
-            Dispose();
-            throw;
-        }
-    }
-
-    public HeadlessHost Host { get; }
-    public LogCapture Log { get; } = new();
-    public SimulatedPlayer Player => CameraDevices.Virtual.Player;
     public GamePlayController Game => GamePlayController.InstanceEx ?? throw new InvalidOperationException("No reflex game.");
     public PointScoreManager Spawner => Game.pointScoreManager!;
     public CountdownPoint[] Points => [.. Spawner.listPointScore.Select(o => o.GetComponent<CountdownPoint>()!)];
-    public HolisticTrackingSolution Solution => SceneObject.FindComponent<HolisticTrackingSolution>()!;
-    public IReadOnlyList<PointAnnotation> BodyPoints => Solution._holisticAnnotationController!.annotation!.PoseLandmarkList.PointList.Points;
-
-    /// <summary>Runs until the tracker's body points stand on the picture.</summary>
-    public void RunUntilTracking() =>
-        Assert.True(Host.RunUntil(() => BodyPoints.Count == Landmark.Count && BodyPoints[0].SceneObject.ActiveInHierarchy, 900),
-            "the body points never showed");
-
-    /// <summary>Runs until the body points show, then hands the player to a scripted driver.</summary>
-    public AutoPlayerDriver StartDriving()
-    {
-        RunUntilTracking();
-        var driver = new AutoPlayerDriver();
-        Player.Driver = driver;
-        return driver;
-    }
-
-    /// <summary>The camera-picture point (fractions, y down) shown at <paramref name="world"/>.</summary>
-    public Vector2 WorldToPicture(Vector3 world)
-    {
-        var screen = Solution.screen!.SceneObject.Rect();
-        var local = screen.InverseTransformPoint(world);
-        var r = screen.Rect;
-        return new Vector2((local.X - r.X) / r.Width, 1f - (local.Y - r.Y) / r.Height);
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        Log.Dispose();
-        _media.Dispose();
-        CameraDevices.Virtual.Player = _previousPlayer;
-    }
 }

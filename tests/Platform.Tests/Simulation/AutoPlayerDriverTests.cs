@@ -58,6 +58,26 @@ public class AutoPlayerDriverTests
     }
 
     [Fact]
+    public void AHopMovesAndSpreadsTheFeetInTheAirAndLands()
+    {
+        var driver = new AutoPlayerDriver().Hop(0.4f, 0.7f, height: 0.3f, duration: 0.5);
+        var player = new SimulatedPlayer(driver);
+        var before = player.Landmarks(0);
+
+        var peak = player.Landmarks(0.25);
+        var peakHeight = player.Pose.JumpHeight;
+        var after = player.Landmarks(0.5);
+
+        Assert.Equal(0.3f, peakHeight, 4);
+        Assert.True(peak[(int)B.LeftAnkle].Y < before[(int)B.LeftAnkle].Y, "the feet stayed on the floor");
+        Assert.Equal((0.4f, 0.7f, 0f), (player.Pose.X, player.Pose.Stance, player.Pose.JumpHeight));
+        // A wide stance stretches the legs a little off the floor.
+        Assert.InRange(before[(int)B.LeftAnkle].Y - after[(int)B.LeftAnkle].Y, 0f, 0.02f);
+        Assert.True(after[(int)B.LeftAnkle].X - after[(int)B.RightAnkle].X > before[(int)B.LeftAnkle].X - before[(int)B.RightAnkle].X);
+        Assert.True(driver.IsIdle);
+    }
+
+    [Fact]
     public void RaisingAndLoweringAHandAfterAReachEndsWithoutATarget()
     {
         var driver = new AutoPlayerDriver()

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Ui;
+using TrelvoApp;
+
+namespace App;
+
+/// <summary>
+/// Camera-picture points (fractions, y down) against the screen that shows the picture, and canvas units
+/// from the screen's centre (y up), in which the games lay out their targets.
+/// </summary>
+internal readonly struct PictureSpace(RectTransform screen, Canvas canvas)
+{
+    /// <summary>The picture space of the scene's tracking screen and the canvas that holds <paramref name="onCanvas"/>; none before both exist.</summary>
+    public static PictureSpace? Of(Component onCanvas)
+    {
+        if (SceneObject.FindComponent<HolisticTrackingSolution>()?.screen is not { } screen || !screen.IsAlive()) return null;
+        return onCanvas.SceneObject.GetComponentInParent<Canvas>(includeInactive: true) is { } canvas ? new PictureSpace(screen.SceneObject.Rect(), canvas) : null;
+    }
+
+    public Vector2 FromWorld(Vector3 world)
+    {
+        var local = screen.InverseTransformPoint(world);
+        var r = screen.Rect;
+        return new Vector2((local.X - r.X) / r.Width, 1f - (local.Y - r.Y) / r.Height);
+    }
+
+    public Vector3 ToWorld(Vector2 picture)
+    {
+        var r = screen.Rect;
+        return screen.TransformPoint(new Vector3(r.X + picture.X * r.Width, r.Y + (1f - picture.Y) * r.Height, 0f));
+    }
+
+    public Vector2 ToCanvas(Vector2 picture)
+    {
+        var local = canvas.Transform.InverseTransformPoint(ToWorld(picture));
+        var r = canvas.SceneObject.Rect().Rect;
+        return new Vector2(local.X - (r.X + r.Width / 2), local.Y - (r.Y + r.Height / 2));
+    }
+
+    public Vector2 FromCanvas(Vector2 units)
+    {
+        var r = canvas.SceneObject.Rect().Rect;
+        return FromWorld(canvas.Transform.TransformPoint(new Vector3(units.X + r.X + r.Width / 2, units.Y + r.Y + r.Height / 2, 0f)));
+    }
+
+    /// <summary>Where a world position stands in canvas units.</summary>
+    public Vector2 WorldToCanvas(Vector3 world) => ToCanvas(FromWorld(world));
+}
