@@ -9,8 +9,9 @@ internal static class SingletonNames
         Log.Info(string.Format("<color=#028F95>[{0}] AwakeEx</color>", instance.GetType().FullName));
 
     /// <summary>
-    /// Returns the live instance, making one on a new object when there is none. The lock is re-entrant,
-    /// so the creation hook that runs inside it may read the instance again.
+    /// Returns the live instance, making one on a new object when there is none. The creation hook runs
+    /// before this returns, also in the middle of a scene build, so nobody gets a half-made instance. The
+    /// lock is re-entrant, so the creation hook that runs inside it may read the instance again.
     /// </summary>
     public static T GetOrCreate<T>(ref T? instance, object gate) where T : Component, new()
     {
@@ -18,9 +19,7 @@ internal static class SingletonNames
         {
             if (!instance.IsAlive())
             {
-                var holder = new SceneObject();
-                var added = holder.AddComponent<T>();
-                instance = added;
+                instance = SceneObject.CreateNow<T>();
             }
             return instance;
         }

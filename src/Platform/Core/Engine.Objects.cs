@@ -59,6 +59,18 @@ public sealed partial class Engine
                 Activate(o);
     }
 
+    /// <summary>
+    /// Runs <paramref name="make"/> as if no scene build or copy were under way, so the objects it makes
+    /// get their creation and enable hooks at once; the build's own objects still wait for its end.
+    /// </summary>
+    internal T OutsideConstruction<T>(Func<T> make)
+    {
+        var depth = _constructionDepth;
+        _constructionDepth = 0;
+        try { return make(); }
+        finally { _constructionDepth = depth; }
+    }
+
     internal void OnComponentAdded(Component c)
     {
         if (c.SceneObject.InConstruction || c.IsTemplatePart) return;

@@ -50,6 +50,14 @@ public sealed class SceneObject
     public static SceneObject Template(string name = DefaultName, Transform? transform = null) =>
         new(name, transform ?? new Transform(), template: true);
 
+    /// <summary>
+    /// Makes a root object of the active scene carrying a new <typeparamref name="T"/> whose creation and
+    /// enable hooks have run when this returns, also while a scene is being built or an object copied
+    /// (whose own objects still wait for the end of that work).
+    /// </summary>
+    public static T CreateNow<T>(string name = DefaultName) where T : Component, new() =>
+        Engine.Running.OutsideConstruction(() => new SceneObject(name).AddComponent<T>());
+
     public string Name { get; set; }
     public string Tag { get; set; } = Untagged;
     public Transform Transform { get; }

@@ -225,11 +225,21 @@ namespace Module.Tests.Frame
         }
 
         [Fact]
-        public void Lazy_read_while_a_scene_builds_yields_the_instance_that_registers_once_the_build_ends()
+        public void Lazy_read_while_a_scene_builds_yields_a_finished_instance_before_the_read_returns()
         {
             using var log = new LogCapture();
             BuilderReadService? read = null;
-            using var host = StartHost(() => read = BuilderReadService.Instance);
+            (string Name, bool Awoken, bool Enabled, bool Root)? seenInBuild = null;
+            using var host = StartHost(() =>
+            {
+                // The scene's own objects wait for the end of the build; the lazy instance does not.
+                new SceneObject("Placed before");
+                read = BuilderReadService.Instance;
+                seenInBuild = (read.Name, log.Infos.Contains(AwakeLine("Module.Tests.Frame.BuilderReadService")),
+                    read.Enabled && read.WasEnabled, read.SceneObject.Parent is null);
+            });
+
+            Assert.Equal(("__[ST]_BuilderReadService", true, true, true), seenInBuild);
 
             Assert.Same(read, BuilderReadService.Instance);
             Assert.Equal("__[ST]_BuilderReadService", read!.Name);
@@ -329,7 +339,11 @@ namespace Module.Tests.Frame
 
     internal sealed class EarlyCache : SingletonLazyLoadDontDestroy<EarlyCache> { }
 
-    internal sealed class BuilderReadService : SingletonLazyLoad<BuilderReadService> { }
+    internal sealed class BuilderReadService : SingletonLazyLoad<BuilderReadService>
+    {
+        public bool WasEnabled;
+        protected override void OnEnable() => WasEnabled = true;
+    }
 
     internal sealed class SelfReadingService : SingletonLazyLoad<SelfReadingService>
     {

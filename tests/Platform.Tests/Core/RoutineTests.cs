@@ -160,4 +160,64 @@ public class RoutineTests
         f.Host.RunFrames(3);
         Assert.Equal(2, c.Steps);
     }
+
+    /// <summary>Starts a second routine from inside a running one and notes in which pass each step ran.</summary>
+    private sealed class Starter : Component
+    {
+        public readonly List<string> Steps = [];
+        public bool InEndOfFramePass;
+        public Func<object?> ChildWait = () => null;
+
+        private void Note(string step) => Steps.Add($"{step}@{Engine.Running.FrameCount}{(InEndOfFramePass ? "e" : "")}");
+
+        public IEnumerator StartsChild(bool fromEndOfFrame)
+        {
+            yield return null;
+            if (fromEndOfFrame) yield return Wait.EndOfFrame;
+            Note("parent");
+            StartRoutine(Child());
+        }
+
+        private IEnumerator Child()
+        {
+            Note("child");
+            yield return ChildWait();
+            Note("childAgain");
+        }
+    }
+
+    public static TheoryData<bool, string, string> StartedMidPass => new()
+    {
+        // From the frame pass of frame 1: whatever the child waits for, it is not resumed in that pass.
+        { false, "next frame", "childAgain@2" },
+        { false, "no time", "childAgain@2" },
+        { false, "a condition that holds", "childAgain@2" },
+        { false, "end of frame", "childAgain@1e" },
+        // From the end-of-frame pass of frame 1.
+        { true, "next frame", "childAgain@2" },
+        { true, "end of frame", "childAgain@2e" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StartedMidPass))]
+    public void A_routine_started_during_a_pass_first_resumes_in_the_next_pass(bool fromEndOfFrame, string wait, string resumed)
+    {
+        using var f = new EngineFixture();
+        var s = new SceneObject("s").AddComponent<Starter>();
+        s.ChildWait = wait switch
+        {
+            "next frame" => () => null,
+            "no time" => () => Wait.Seconds(0),
+            "a condition that holds" => () => Wait.Until(() => true),
+            _ => () => Wait.EndOfFrame,
+        };
+        f.Engine.AddSystem(FramePhase.Physics, () => s.InEndOfFramePass = false);
+        f.Engine.AddSystem(FramePhase.Draw, () => s.InEndOfFramePass = true);
+        s.StartRoutine(s.StartsChild(fromEndOfFrame));
+
+        f.Host.RunFrames(3);
+
+        var started = fromEndOfFrame ? "1e" : "1";
+        Assert.Equal([$"parent@{started}", $"child@{started}", resumed], s.Steps);
+    }
 }
