@@ -9,7 +9,7 @@ namespace Platform.Desktop.Tracking;
 /// "pose_roi" (the region the body is followed in, from the model's alignment points); the face, hand,
 /// detection and mask outputs are none. <see cref="BodyTrackingGraph{TResult}.ModelComplexity"/> picks the
 /// lite, full or heavy model when it loads; the thresholds and smoothing are read when it starts. A
-/// player standing full-length in view is found by looking at the whole picture.
+/// player is found by looking at the whole picture and at squares of it, so one standing back is found too.
 /// </summary>
 public class ModelHolisticTrackingGraph : HolisticTrackingGraph
 {

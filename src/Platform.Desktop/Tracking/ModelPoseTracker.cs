@@ -6,10 +6,13 @@ namespace Platform.Desktop.Tracking;
 
 /// <summary>
 /// Follows one body from frame to frame with the landmark model. While it tracks, each frame is looked at
-/// in the region the previous frame's alignment points gave; when the model's score there falls below
-/// <see cref="MinTrackingConfidence"/> (or before the first find) it looks at the whole picture
-/// letterboxed, which finds a player standing full-length in view, and then again at the region that
-/// gave, so the first frame is placed as well as the ones after it. Not thread-safe: one tracker thread.
+/// in the region the previous frame's alignment points gave. When the model's score there falls below
+/// <see cref="MinTrackingConfidence"/> (or before the first find) it searches: each frame it looks at the
+/// whole picture letterboxed, which shows a player filling the picture, and at one square of
+/// <see cref="PoseSearch"/>, which shows one standing further back at a size the model sees well. A look
+/// that shows a body plainly is taken at once; otherwise the best look of a whole cycle of squares is. The
+/// region found is looked at again before the first frame is reported, so it is placed as well as the
+/// ones after it. Not thread-safe: one tracker thread.
 /// </summary>
 internal sealed class ModelPoseTracker : IPictureTracker<PoseEstimate>
 {
@@ -19,9 +22,20 @@ internal sealed class ModelPoseTracker : IPictureTracker<PoseEstimate>
     private const int CenterPoint = 33;
     private const int TopPoint = 34;
 
-    // Looks at the region found before the first frame is reported: the body is small and off-centre in
-    // the whole picture, and each look brings the region closer to the one the following frames settle on.
-    private const int SearchRefinements = 2;
+    // Looks at the region found before the first frame is reported: each look brings the region closer to
+    // the one the following frames settle on. The body is small and off-centre in the whole picture; a
+    // square of the search shows it at about the size the model wants.
+    private const int WholePictureRefinements = 2;
+    private const int CropRefinements = 1;
+
+    // Looks a frame without a body spends on finding one, a lost body's last look included: the whole
+    // picture and one square of the search, so a player filling the picture is found in his first frame
+    // and a smaller one within one cycle of the squares.
+    private const int LooksPerSearch = 2;
+
+    // Mean visibility of the body landmarks from which one look shows a body plainly. Looks that find a
+    // body only in part, or one too small for them, score high as well, but see fewer of its points.
+    private const float SureVisibility = 0.85f;
 
     private readonly PoseLandmarkModel _model;
     private readonly float[] _raw = new float[PoseLandmarkModel.Points * PoseLandmarkModel.ValuesPerPoint];
@@ -32,11 +46,12 @@ internal sealed class ModelPoseTracker : IPictureTracker<PoseEstimate>
     private readonly LandmarkSmoother _pictureSmoother = new(BodyPoints * 3);
     private readonly LandmarkSmoother _worldSmoother = new(BodyPoints * 3);
     private readonly Mat _crop = new();
+    private readonly PoseSearch _search = new();
     private PoseRegion? _region;
 
     public ModelPoseTracker(PoseLandmarkModel model) => _model = model;
 
-    /// <summary>Lowest score at which a look at the whole picture counts as a body found.</summary>
+    /// <summary>Lowest score at which a look at the whole picture or a square of the search counts as a body found.</summary>
     public float MinDetectionConfidence { get; init; } = 0.5f;
 
     /// <summary>Lowest score at which the body counts as still there in its region.</summary>
@@ -50,33 +65,40 @@ internal sealed class ModelPoseTracker : IPictureTracker<PoseEstimate>
     /// <summary>How many times the whole picture was searched.</summary>
     public int Searches { get; private set; }
 
+    /// <summary>How many times the model ran.</summary>
+    public int ModelRuns { get; private set; }
+
     /// <summary>The body on <paramref name="picture"/> (RGBA, the tracker's input picture) at <paramref name="time"/> seconds; none when there is none.</summary>
     public PoseEstimate? Track(Mat picture, double time)
     {
         if (picture.Empty() || picture.Type() != MatType.CV_8UC4) throw new ArgumentException("The picture must be RGBA.", nameof(picture));
+        var looks = 0;
         if (_region is { } region)
         {
             var score = Run(picture, region);
+            looks++;
             if (score >= MinTrackingConfidence && NextRegion() is { } next) return Finish(picture, next, score, time);
             Lose();
         }
 
         Searches++;
-        var found = Run(picture, PoseRegion.WholePicture(picture.Cols, picture.Rows));
-        if (found < MinDetectionConfidence || NextRegion() is not { } own) return null;
-        for (var look = 0; look < SearchRefinements; look++)
-        {
-            found = Run(picture, own);
-            if (found < MinDetectionConfidence || NextRegion() is not { } closer) return null;
-            own = closer;
-        }
-        return Finish(picture, own, found, time);
+        var (whole, wholeSure) = Look(picture, PoseRegion.WholePicture(picture.Cols, picture.Rows), WholePictureRefinements);
+        PoseSearch.Candidate? crop = null;
+        var (cropSure, cycleEnds) = (false, false);
+        if (++looks < LooksPerSearch) (crop, cropSure) = Look(picture, _search.Next(picture.Cols, picture.Rows, out cycleEnds), CropRefinements);
+
+        // A body seen plainly is taken at once, the whole picture's on a tie: a player filling the picture shows in part in a square too.
+        if (Higher(wholeSure ? whole : null, cropSure ? crop : null) is { } sure) return Refine(picture, sure, time);
+        _search.Offer(whole);
+        _search.Offer(crop);
+        return cycleEnds && _search.TakeBest() is { } best ? Refine(picture, best, time) : null;
     }
 
-    /// <summary>Forgets the body: the next frame searches the whole picture.</summary>
+    /// <summary>Forgets the body: the next frame searches the whole picture, and the squares from the centre out.</summary>
     public void Lose()
     {
         _region = null;
+        _search.Restart();
         _pictureSmoother.Reset();
         _worldSmoother.Reset();
     }
@@ -90,6 +112,7 @@ internal sealed class ModelPoseTracker : IPictureTracker<PoseEstimate>
             Cv2.WarpAffine(picture, _crop, matrix, new Size(PoseLandmarkModel.InputSize, PoseLandmarkModel.InputSize),
                 InterpolationFlags.Linear | InterpolationFlags.WarpInverseMap, BorderTypes.Constant, Scalar.All(0));
         var score = _model.Run(_crop, _raw, _rawWorld);
+        ModelRuns++;
         var scale = region.Size / PoseLandmarkModel.InputSize;
         for (var i = 0; i < PoseLandmarkModel.Points; i++)
         {
@@ -104,6 +127,36 @@ internal sealed class ModelPoseTracker : IPictureTracker<PoseEstimate>
             _world[w + 2] = _rawWorld[w + 2];
         }
         return float.IsFinite(score) ? score : 0f;
+    }
+
+    /// <summary>
+    /// Runs the model on <paramref name="region"/> of a picture with no body tracked: the body it found, if
+    /// any, to be looked at <paramref name="refinements"/> more times, and whether it shows plainly enough
+    /// to be taken without looking on.
+    /// </summary>
+    private (PoseSearch.Candidate? Found, bool Sure) Look(Mat picture, PoseRegion region, int refinements)
+    {
+        var score = Run(picture, region);
+        if (score < MinDetectionConfidence || NextRegion() is not { } next) return (null, false);
+        var visibility = 0f;
+        for (var i = 0; i < BodyPoints; i++) visibility += _points[i * PoseLandmarkModel.ValuesPerPoint + 3];
+        return (new PoseSearch.Candidate(next, score, refinements), visibility / BodyPoints >= SureVisibility);
+    }
+
+    private static PoseSearch.Candidate? Higher(PoseSearch.Candidate? first, PoseSearch.Candidate? second) =>
+        second is { } s && (first is not { } f || s.Score > f.Score) ? second : first;
+
+    /// <summary>Looks again at the region <paramref name="found"/> gave, as many times as it needs, each at the region the look before gave; the estimate when the body stays found throughout.</summary>
+    private PoseEstimate? Refine(Mat picture, PoseSearch.Candidate found, double time)
+    {
+        var (own, score) = (found.Region, found.Score);
+        for (var look = 0; look < found.Refinements; look++)
+        {
+            score = Run(picture, own);
+            if (score < MinDetectionConfidence || NextRegion() is not { } closer) return null;
+            own = closer;
+        }
+        return Finish(picture, own, score, time);
     }
 
     private PoseRegion? NextRegion()

@@ -7,10 +7,6 @@ namespace Platform.Desktop.Tests.Tracking;
 
 public sealed class PoseTrackerPhotoTests(PoseModelsFixture models) : IClassFixture<PoseModelsFixture>
 {
-    // Where the player is in the photo, in pixels: outstretched arms, the leg he kicks with and both feet;
-    // his right foot touches the photo's bottom edge, so its tip may lie just beyond it.
-    private static readonly (Vector2 Min, Vector2 Max) PlayerArea = (new(60, 50), new(470, 360));
-
     public static TheoryData<ModelComplexity> EveryModel => [ModelComplexity.Lite, ModelComplexity.Full, ModelComplexity.Heavy];
 
     [ModelTheory(TrackingNeeds.Photos)]
@@ -25,8 +21,8 @@ public sealed class PoseTrackerPhotoTests(PoseModelsFixture models) : IClassFixt
         Assert.All(estimate.Landmarks, l =>
         {
             var p = TestPictures.Pixel(l, width, height);
-            Assert.InRange(p.X, PlayerArea.Min.X, PlayerArea.Max.X);
-            Assert.InRange(p.Y, PlayerArea.Min.Y, PlayerArea.Max.Y);
+            Assert.InRange(p.X, TrackingPrerequisites.PlayerArea.Min.X, TrackingPrerequisites.PlayerArea.Max.X);
+            Assert.InRange(p.Y, TrackingPrerequisites.PlayerArea.Min.Y, TrackingPrerequisites.PlayerArea.Max.Y);
         });
     }
 
@@ -91,12 +87,14 @@ public sealed class PoseTrackerPhotoTests(PoseModelsFixture models) : IClassFixt
     [ModelTheory(TrackingNeeds.Photos)]
     [InlineData(0f, true)]
     [InlineData(0.5f, false)]
-    public void WhatTheWholePictureShowsCountsAsABodyFromTheDetectionThresholdOn(float minDetectionConfidence, bool found)
+    public void WhatThePictureShowsCountsAsABodyFromTheDetectionThresholdOn(float minDetectionConfidence, bool found)
     {
         using var empty = TestPictures.LoadRgba(TrackingPrerequisites.EmptyPhoto);
         using var tracker = new ModelPoseTracker(models.Get(ModelComplexity.Full)) { MinDetectionConfidence = minDetectionConfidence };
 
-        Assert.Equal(found, tracker.Track(empty, 0) is not null);
+        // One cycle of the search's squares: its best look counts when no look is plain enough to count at once.
+        var frames = PoseSearch.Crops(empty.Cols, empty.Rows).Length;
+        Assert.Equal(found, Enumerable.Range(0, frames).Any(frame => tracker.Track(empty, frame / 30.0) is not null));
     }
 
     [ModelTheory(TrackingNeeds.Photos)]

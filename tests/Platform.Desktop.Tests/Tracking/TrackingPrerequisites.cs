@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Desktop.Tests.Camera;
 using Platform.Desktop.Tracking;
 using Platform.Tracking;
@@ -9,6 +10,15 @@ internal static class TrackingPrerequisites
 {
     /// <summary>Debian's opencv-doc photo of a football player, full-length, facing the camera.</summary>
     public const string PlayerPhoto = "/usr/share/doc/opencv-doc/examples/data/messi5.jpg";
+
+    /// <summary>The player photo's size in pixels.</summary>
+    public static readonly (int Width, int Height) PlayerPhotoSize = (548, 342);
+
+    /// <summary>
+    /// Where the player is on his photo, in pixels: outstretched arms, the leg he kicks with and both feet;
+    /// his right foot touches the photo's bottom edge, so its tip may lie just beyond it.
+    /// </summary>
+    public static readonly (Vector2 Min, Vector2 Max) PlayerArea = (new(60, 50), new(470, 360));
 
     /// <summary>A photo of the same package with nobody on it.</summary>
     public const string EmptyPhoto = "/usr/share/doc/opencv-doc/examples/data/fruits.jpg";
