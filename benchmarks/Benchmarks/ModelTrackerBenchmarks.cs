@@ -1,12 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
-using Platform.Camera;
 using Platform.Core;
-using Platform.Desktop.Camera;
 using Platform.Desktop.Tracking;
 using Platform.Tracking;
-using TrelvoApp;
 
 using static Benchmarks.PacedRun;
 
@@ -30,19 +27,12 @@ public class ModelTrackerBenchmarks
     private const int PacedFramesPerRun = 300;
     private const int ClipFrames = 120;
     private const int ClipRate = 30;
-    private const string DefaultPhoto = "/usr/share/doc/opencv-doc/examples/data/messi5.jpg";
-
-    // Loading reads the model from disk, or fetches it first when it is missing.
-    private static readonly TimeSpan StartUpLimit = TimeSpan.FromMinutes(3);
 
     private readonly List<double> _latencyMilliseconds = new(64 * PacedFramesPerRun);
     private readonly List<double> _trackerMilliseconds = new(64 * PacedFramesPerRun);
     private readonly List<double> _workMilliseconds = new(64 * PacedFramesPerRun);
     private string? _skipReason;
-    private string? _folder;
-    private LogCapture? _log;
-    private VideoFileProvider? _files;
-    private HeadlessHost? _host;
+    private ModelTrackerScene? _scene;
     private Engine _engine = null!;
     private HolisticTrackingSolution _solution = null!;
     private PictureNotingGraph _graph = null!;
@@ -60,50 +50,22 @@ public class ModelTrackerBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _skipReason = MissingReason(out var photo, out var ffmpeg);
+        _skipReason = BenchmarkInputs.MissingReason(out var photo, out var ffmpeg);
         if (_skipReason is not null)
         {
             Console.WriteLine($"// Model tracker benchmark skipped: {_skipReason}");
             return;
         }
-        _folder = Directory.CreateTempSubdirectory("model-tracker-bench-").FullName;
-        var clip = MakeClip(ffmpeg!, photo!, Path.Combine(_folder, "player.mp4"));
-
-        _log = new LogCapture();
-        _files = new VideoFileProvider();
-        var camera = _files.Add(clip);
-        CameraDevices.AddProvider(_files);
-
-        var scenes = new SceneRegistry();
-        scenes.Register(0, "Game", () =>
+        _scene = new ModelTrackerScene(folder => MakeClip(ffmpeg!, photo!, Path.Combine(folder, "player.mp4")), FramesPerSecond, o =>
         {
-            // The start-up object as the boot scene leaves it, then the game scene with the model tracker on it.
-            var startUp = new SceneObject("Bootstrap") { Tag = BootScene.StartUpTag };
-            TrackingSetup.AddToStartUpTemplate(startUp);
-            var canvas = UiKit.Canvas("Game");
-            _solution = TrackingSetup.AddToGameScene(canvas.SceneObject, addTracker: o =>
-            {
-                var graph = o.AddComponent<PictureNotingGraph>();
-                graph.ModelComplexity = Complexity;
-                return graph;
-            });
+            var graph = o.AddComponent<PictureNotingGraph>();
+            graph.ModelComplexity = Complexity;
+            return graph;
         });
-        _host = new HeadlessHost(scenes, 1.0 / FramesPerSecond);
-        _host.Start(0);
-        _engine = _host.Engine;
-
-        // The model loads on a worker thread while frames go by, so the limit is wall time, not frames.
-        var giveUp = Stopwatch.GetTimestamp() + (long)(StartUpLimit.TotalSeconds * Stopwatch.Frequency);
-        _host.RunUntil(() => (_solution.IsRunning && _solution._holisticAnnotationController is { LastDrawnTimestamp: > 0 })
-            || Stopwatch.GetTimestamp() > giveUp, maxFrames: int.MaxValue);
-        if (!_solution.IsRunning || _solution._holisticAnnotationController is not { LastDrawnTimestamp: > 0 })
-            throw new InvalidOperationException($"The model tracker did not start or drew no landmarks on the clip{FirstError()}.");
-        _graph = (PictureNotingGraph)_solution.graphRunner!;
+        _engine = _scene.Host.Engine;
+        _solution = _scene.Solution;
+        _graph = _scene.Start<PictureNotingGraph>(s => s._holisticAnnotationController is { LastDrawnTimestamp: > 0 }, "drew no landmarks on the clip");
         _landmarks = _solution._holisticAnnotationController!;
-        if (_graph.Lockstep || _solution.runningMode != RunningMode.Async)
-            throw new InvalidOperationException("The scene does not run the model tracker asynchronously on its own thread.");
-        if (ImageSourceProvider.ImageSource?.sourceName != camera.Name)
-            throw new InvalidOperationException($"The scene films with {ImageSourceProvider.ImageSource?.sourceName}, not {camera.Name}.");
 
         _graph.NoteOutputs();
 
@@ -134,7 +96,7 @@ public class ModelTrackerBenchmarks
             return;
         }
         // A set-up that failed half-way leaves some of these unmade.
-        if (_host is not null && _log is not null && _graph is not null)
+        if (_scene is not null && _graph is not null)
         {
             var pictures = _graph.PicturesEntered - _picturesBefore;
             var rate = _pacedTicks > 0 ? _framesRun * (double)Stopwatch.Frequency / _pacedTicks : 0;
@@ -146,12 +108,9 @@ public class ModelTrackerBenchmarks
                 $"{_workMilliseconds.Count(ms => ms > 1000.0 / FramesPerSecond)} frames over {F(1000.0 / FramesPerSecond)} ms; " +
                 $"{F(rate)} frames per second kept of {FramesPerSecond}");
             Console.WriteLine($"// Tracking: {_graph.FramesAdded - _framesAddedBefore} frames entered input_video; " +
-                $"errors: {_host.Errors.Count} raised, {_log.Errors.Count()} logged{FirstError()}");
+                _scene.Errors());
         }
-        _host?.Dispose();
-        if (_files is not null) CameraDevices.RemoveProvider(_files);
-        _log?.Dispose();
-        if (_folder is not null) Directory.Delete(_folder, recursive: true);
+        _scene?.Dispose();
     }
 
     private void RunPaced(int frames)
@@ -184,32 +143,6 @@ public class ModelTrackerBenchmarks
         if (outAt != 0) _trackerMilliseconds.Add(Milliseconds(outAt - enteredAt));
     }
 
-    /// <summary>Why the benchmark cannot run here, or null; finds the photo (also where the package put it) and ffmpeg.</summary>
-    private static string? MissingReason(out string? photo, out string? ffmpeg)
-    {
-        photo = File.Exists(DefaultPhoto) ? DefaultPhoto : PackagedPhoto();
-        ffmpeg = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(folder => Path.Combine(folder, "ffmpeg"))
-            .FirstOrDefault(File.Exists);
-        if (photo is null) return "messi5.jpg is not on this machine; install Debian's opencv-doc.";
-        if (ffmpeg is null) return "ffmpeg is not installed (Debian package ffmpeg); it makes the camera clip.";
-        return null;
-    }
-
-    private static string? PackagedPhoto()
-    {
-        try
-        {
-            var (code, output, _) = Run("dpkg", "-L", "opencv-doc");
-            return code != 0 ? null : output.Split('\n', StringSplitOptions.TrimEntries)
-                .FirstOrDefault(line => line.EndsWith("/messi5.jpg", StringComparison.Ordinal) && File.Exists(line));
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return null; // no dpkg
-        }
-    }
-
     /// <summary>
     /// The photo on a black border, zooming in and out while it pans side to side, one full swing per clip:
     /// the camera loops the file, and the swing makes the loop seamless, so the body stays tracked throughout.
@@ -219,28 +152,10 @@ public class ModelTrackerBenchmarks
         var filter = string.Create(CultureInfo.InvariantCulture,
             $"format=rgb24,pad=720:540:(ow-iw)/2:(oh-ih)/2:black," +
             $"zoompan=z='1.15+0.1*sin(2*PI*on/{ClipFrames})':x='iw/2-iw/zoom/2+30*sin(2*PI*on/{ClipFrames})':y='ih/2-ih/zoom/2':d=1:s=640x480:fps={ClipRate}");
-        var (code, _, errors) = Run(ffmpeg, "-nostdin", "-v", "error", "-y", "-loop", "1", "-framerate", ClipRate.ToString(CultureInfo.InvariantCulture),
+        BenchmarkInputs.Ffmpeg(ffmpeg, "-loop", "1", "-framerate", ClipRate.ToString(CultureInfo.InvariantCulture),
             "-i", photo, "-vf", filter, "-frames:v", ClipFrames.ToString(CultureInfo.InvariantCulture),
             "-c:v", "libx264", "-crf", "12", "-pix_fmt", "yuv420p", path);
-        if (code != 0) throw new InvalidOperationException($"ffmpeg did not make the clip: {errors}");
         return path;
-    }
-
-    private static (int Code, string Output, string Errors) Run(string program, params string[] arguments)
-    {
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in arguments) start.ArgumentList.Add(argument);
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return (process.ExitCode, output, errors.Result);
-    }
-
-    private string FirstError()
-    {
-        var first = (_host?.Errors.Select(e => e.Error.Message) ?? []).Concat(_log?.Errors ?? []).FirstOrDefault();
-        return first is null ? "" : $"; first: {first}";
     }
 
     /// <summary>

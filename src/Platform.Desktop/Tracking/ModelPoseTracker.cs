@@ -87,10 +87,12 @@ internal sealed class ModelPoseTracker : IPictureTracker<PoseEstimate>
         var (cropSure, cycleEnds) = (false, false);
         if (++looks < LooksPerSearch) (crop, cropSure) = Look(picture, _search.Next(picture.Cols, picture.Rows, out cycleEnds), CropRefinements);
 
-        // A body seen plainly is taken at once, the whole picture's on a tie: a player filling the picture shows in part in a square too.
-        if (Higher(wholeSure ? whole : null, cropSure ? crop : null) is { } sure) return Refine(picture, sure, time);
-        _search.Offer(whole);
-        _search.Offer(crop);
+        // A body seen plainly is taken at once, the whole picture's on a tie: a player filling the picture
+        // shows in part in a square too. One that is not there on the second look leaves the cycle going.
+        var plain = Higher(wholeSure ? whole : null, cropSure ? crop : null);
+        if (plain is { } sure && Refine(picture, sure, time) is { } estimate) return estimate;
+        if (whole != plain) _search.Offer(whole);
+        if (crop != plain) _search.Offer(crop);
         return cycleEnds && _search.TakeBest() is { } best ? Refine(picture, best, time) : null;
     }
 
