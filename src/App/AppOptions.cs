@@ -43,6 +43,9 @@ public sealed record AppOptions
     /// <summary>Whether the automatic player now and then touches a point out of order.</summary>
     public bool AutoMistakes { get; init; }
 
-    /// <summary>A start message from a file and no host on standard input: the program ends after the close message.</summary>
-    public bool Standalone => StartMessagePath is not null && !HostStdio;
+    /// <summary>No host on standard input: the program ends after the close message.</summary>
+    public bool Standalone => !HostStdio;
+
+    /// <summary>Neither a start message nor a host: nobody is logged in, and the game-select scene opens unless a scene is named.</summary>
+    public bool WithoutHost => StartMessagePath is null && !HostStdio;
 }

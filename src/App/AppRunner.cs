@@ -91,7 +91,7 @@ public static class AppRunner
         }
         if (ScreenshotSeries(options) is not { } screenshots) return ExitBadInput;
 
-        HostChannel.Attach(options.HostStdio || options.Standalone ? new StdoutHostChannel(Console.Out, options.Standalone) : null);
+        HostChannel.Attach(new StdoutHostChannel(Console.Out, options.Standalone));
         try
         {
             return RunEngine(options, startMessage, screenshots);
@@ -144,11 +144,14 @@ public static class AppRunner
         }
 
         engine.LoadNow(ModuleScenes.Boot);
+        // Played without a host, the games send nothing to the game server.
+        if (options.WithoutHost && UserDataManager.Instance.IsAlive()) UserDataManager.Instance.IsLogin = false;
         if (options.Scene is { } scene)
         {
             if (int.TryParse(scene, out var number)) engine.RequestLoad(number);
             else engine.RequestLoad(scene);
         }
+        else if (options.WithoutHost) OpenGameSelectWhenStartedUp(engine);
         if (startMessage is not null) engine.MainThread.Post(() => DeliverStartMessage(startMessage));
         if (CameraDevices.Virtual.Player.Driver is AutoPlayerDriver driver)
         {
@@ -194,11 +197,27 @@ public static class AppRunner
         return code;
     }
 
-    /// <summary>Puts the automatic player's visit on a game scene's manager once the scene has one. After the updates of every frame.</summary>
+    /// <summary>
+    /// Opens the game-select scene once, as soon as the boot scene has made the start-up object: the games
+    /// chosen there find their camera and tracker on it, as in a visit the host starts.
+    /// </summary>
+    private static void OpenGameSelectWhenStartedUp(Engine engine)
+    {
+        var opened = false;
+        engine.AddSystem(FramePhase.AfterUpdates, () =>
+        {
+            if (opened || SceneObject.FindWithTag(BootScene.StartUpTag) is null) return;
+            opened = true;
+            engine.RequestLoad(ModuleScenes.GameSelectName);
+        });
+    }
+
+    /// <summary>Puts the automatic player's visit on a game scene's manager, or on the game-select panel, once the scene has one. After the updates of every frame.</summary>
     private static void AddAutoVisit(AutoPlayerDriver driver, Difficult level, bool mistakes)
     {
-        if (Singleton<GameBaseManager>.Instance is not { } game || !game.IsAlive() || game.GetComponent<AutoVisit>() is not null) return;
-        var visit = game.SceneObject.AddComponent<AutoVisit>();
+        var on = Singleton<GameBaseManager>.Instance is { } game && game.IsAlive() ? game.SceneObject : SceneObject.FindComponent<UISelectGame>()?.SceneObject;
+        if (on is null || on.GetComponent<AutoVisit>() is not null) return;
+        var visit = on.AddComponent<AutoVisit>();
         visit.Driver = driver;
         visit.Player = CameraDevices.Virtual.Player;
         visit.Level = level;

@@ -6,11 +6,12 @@ using TrelvoApp;
 namespace App;
 
 /// <summary>
-/// The automatic player's whole visit of a game scene, played as a person would: it skips the story, picks
-/// its difficulty, steps into position, plays the round with the game's own round player (now and then
-/// wrong when asked to) and closes the game-over panel once it shows the round's figures. The App puts it
-/// on the scene's game manager object when a game scene loads with the automatic player; its step runs in
-/// the update phase of every frame, on the main thread.
+/// The automatic player's whole visit of a game scene, played as a person would: it picks the reflex game
+/// when it starts on the game-select panel, skips the story, picks its difficulty, steps into position,
+/// plays the round with the game's own round player (now and then wrong when asked to) and closes the
+/// game-over panel once it shows the round's figures. The App puts it on the scene's game manager object
+/// when a game scene loads with the automatic player (or on the panel); its step runs in the update phase
+/// of every frame, on the main thread.
 /// </summary>
 internal sealed class AutoVisit : Component
 {
@@ -35,9 +36,15 @@ internal sealed class AutoVisit : Component
 
     private static GameBaseManager? Game => Singleton<GameBaseManager>.Instance;
 
-    /// <summary>Every frame: presses the button of the screen that shows, or plays the round.</summary>
+    /// <summary>Every frame: picks the reflex game on the game-select panel, presses the button of the screen that shows, or plays the round.</summary>
     protected override void OnUpdate()
     {
+        if (GetComponent<UISelectGame>() is { } panel)
+        {
+            var play = panel.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name == GameSelectScene.PlayButtonName(1));
+            PressAfterReading(panel.SceneObject, play);
+            return;
+        }
         if (Game is not { } game || Driver is null || Player is null) return;
         var over = game.gameOverSceneUI;
         if (over.IsAlive() && over.SceneObject.ActiveInHierarchy) CloseWhenShown(game, over);

@@ -12,6 +12,15 @@ public class UISelectGame : Component
     /// <summary>Runs each time the panel shows.</summary>
     protected override void OnEnable() => DeviceScreen.RequestOrientation(ScreenOrientation.LandscapeRight);
 
+    /// <summary>
+    /// Runs when the panel hides or goes away with its scene: the games are laid out for portrait, so a game
+    /// loaded from the panel must not open on a landscape screen.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        if (DeviceScreen.RequestedOrientation != ScreenOrientation.Portrait) DeviceScreen.RequestOrientation(ScreenOrientation.Portrait);
+    }
+
     public void OnButtonGame1() => Scenes.Load(Constant.REFLEX_GAME);
 
     public void OnButtonGame2() => Scenes.Load(Constant.FIT_THE_SHAPE);

@@ -10,6 +10,8 @@ public static class ModuleScenes
     public const string ReflexGame = "ReflexGame";
     public const string FitTheShape = "FitTheShape";
     public const string JumpingBattle = "JumpingBattle";
+    public const int GameSelect = 6;
+    public const string GameSelectName = "GameSelect";
 
     public static SceneRegistry CreateRegistry()
     {
@@ -20,6 +22,7 @@ public static class ModuleScenes
         scenes.Register((int)EGameType.JUMPING_BATTLE, JumpingBattle, JumpingBattleScene.Build);
         scenes.Register(4, "Widgets", WidgetShowcase.Build);
         scenes.Register(5, "PopupShowcase", PopupShowcase.Build);
+        scenes.Register(GameSelect, GameSelectName, GameSelectScene.Build);
         return scenes;
     }
 }

@@ -64,8 +64,10 @@ public static class ReflexScene
         var manager = holder.AddComponent<PointScoreManager>();
         manager.spriteIndexList = ReflexArt.Numbers;
         manager.spriteIndexOutlineList = ReflexArt.Outlines;
-        // The host's tuning replaces it when logged in; without it waves still come at the usual pace.
+        // The host's tuning replaces both when logged in; played offline, waves still come at the usual
+        // pace and points still run out.
         manager.memOfCD = Constant.EASY_INTERVAL_PHASE_TIME;
+        manager.pointCd = Constant.EASY_TOUCH_POINT_ACTIVE_TIME;
         // Contact shapes are in surface pixels whatever the canvas scale, so they take the scale now.
         var colliderRadius = PointRadius * canvas.ScaleFactor;
         for (var i = 0; i < PointPositions.Length; i++) BuildPoint(holder, i, PointPositions[i], colliderRadius);

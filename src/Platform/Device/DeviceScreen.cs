@@ -8,6 +8,13 @@ namespace Platform.Device;
 /// </summary>
 public static class DeviceScreen
 {
+    // Each engine starts on a portrait screen, whatever the one before asked for.
+    static DeviceScreen() => Engine.StaticReset += () =>
+    {
+        Orientation = ScreenOrientation.Portrait;
+        RequestedOrientation = ScreenOrientation.Portrait;
+    };
+
     /// <summary>
     /// Raised on each <see cref="RequestOrientation"/>; the window backend reshapes its window and then
     /// calls <see cref="ReportOrientation"/>. With no listener the request counts as done at once.
