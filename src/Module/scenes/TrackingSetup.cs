@@ -60,6 +60,8 @@ public static class TrackingSetup
             new Vector2(WorldAreaSize, WorldAreaSize), new Vector2(-WorldAreaSize / 2, WorldAreaSize / 2));
         var world = PoseWorldLandmarkListAnnotationController.Create(worldArea, "PoseWorldLandmarks");
 
+        AddOverlayToggles(holistic.annotation!, world.annotation!, detection.annotation!, roi.annotation!);
+
         var solutionObject = UiObject.Create("Solution", area);
         var graph = (addTracker ?? DefaultTracker)?.Invoke(solutionObject) ?? solutionObject.AddComponent<SimulatedHolisticTrackingGraph>();
         var solution = solutionObject.AddComponent<HolisticTrackingSolution>();
@@ -74,6 +76,29 @@ public static class TrackingSetup
         solution._poseRoiAnnotationController = roi;
         solution._fullBodyController = body;
         return solution;
+    }
+
+    /// <summary>
+    /// Lets the game base's overlay switch show and hide every dot and skeleton line the tracker draws (the
+    /// points' contacts go on meanwhile), and moves the outlines of the detection and the body's region far
+    /// away when they hide. The landmark points get no cleaner: the face's points hide while the face is
+    /// tracked, and the nose must keep its place.
+    /// </summary>
+    private static void AddOverlayToggles(HolisticLandmarkListAnnotation holistic, WorldLandmarkListAnnotation world,
+        DetectionAnnotation detection, RectangleAnnotation region)
+    {
+        LandmarkListAnnotation[] lists = [holistic.FaceLandmarkList, holistic.PoseLandmarkList, holistic.LeftHandLandmarkList, holistic.RightHandLandmarkList, world];
+        foreach (var list in lists)
+        {
+            list.PointList.SceneObject.AddComponent<ToggleDebugPointList>();
+            list.ConnectionList.SceneObject.AddComponent<ToggleDebugConnectionList>();
+        }
+        detection.Keypoints.SceneObject.AddComponent<ToggleDebugPointList>();
+        detection.Box.SceneObject.AddComponent<CleanPositionOndisable>();
+        region.SceneObject.AddComponent<CleanPositionOndisable>();
+        // Hidden until their first result, so that their toggles start following once the scene's game base exists.
+        world.SetActive(false);
+        detection.SetActive(false);
     }
 
     /// <summary>The object whose children are the 33 landmark point objects, in landmark order.</summary>

@@ -86,6 +86,8 @@ public sealed class ReflexSceneTests
 
         Assert.Equal((2, false, true), afterFirst);
         Assert.Equal((4, 1), (s.Game.totalScore, s.Game.currentStepExpToNextLevel));
+        // The round is played with the overlay hidden: the dots are not drawn, yet they touch.
+        Assert.Equal(0f, s.BodyPoints[0].Radius);
         Assert.Equal(3, s.Game.fillAmountBoxManager!.blockList.Count(b => b!.SceneObject.ActiveSelf));
         Assert.Empty(s.Host.Errors);
     }
