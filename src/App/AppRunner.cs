@@ -144,14 +144,13 @@ public static class AppRunner
         }
 
         engine.LoadNow(ModuleScenes.Boot);
-        // Played without a host, the games send nothing to the game server.
+        // Played without a host, the games send nothing to the game server, and a person picks the game.
         if (options.WithoutHost && UserDataManager.Instance.IsAlive()) UserDataManager.Instance.IsLogin = false;
-        if (options.Scene is { } scene)
+        if ((options.Scene ?? (options.WithoutHost ? ModuleScenes.GameSelectName : null)) is { } scene)
         {
             if (int.TryParse(scene, out var number)) engine.RequestLoad(number);
             else engine.RequestLoad(scene);
         }
-        else if (options.WithoutHost) OpenGameSelectWhenStartedUp(engine);
         if (startMessage is not null) engine.MainThread.Post(() => DeliverStartMessage(startMessage));
         if (CameraDevices.Virtual.Player.Driver is AutoPlayerDriver driver)
         {
@@ -195,21 +194,6 @@ public static class AppRunner
         engine.Quit();
         stats?.LogRun();
         return code;
-    }
-
-    /// <summary>
-    /// Opens the game-select scene once, as soon as the boot scene has made the start-up object: the games
-    /// chosen there find their camera and tracker on it, as in a visit the host starts.
-    /// </summary>
-    private static void OpenGameSelectWhenStartedUp(Engine engine)
-    {
-        var opened = false;
-        engine.AddSystem(FramePhase.AfterUpdates, () =>
-        {
-            if (opened || SceneObject.FindWithTag(BootScene.StartUpTag) is null) return;
-            opened = true;
-            engine.RequestLoad(ModuleScenes.GameSelectName);
-        });
     }
 
     /// <summary>Puts the automatic player's visit on a game scene's manager, or on the game-select panel, once the scene has one. After the updates of every frame.</summary>

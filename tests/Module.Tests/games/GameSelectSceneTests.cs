@@ -21,10 +21,9 @@ public sealed class GameSelectSceneTests : IDisposable
         _module.Dispose();
     }
 
-    /// <summary>Opens the panel once the boot scene has made the start-up object, as a run without a host does.</summary>
+    /// <summary>Opens the panel right after the boot scene, as a run without a host does.</summary>
     private UISelectGame OpenPanel()
     {
-        _module.TimeWhen(() => SceneObject.FindWithTag(BootScene.StartUpTag) is not null);
         Scenes.Load(ModuleScenes.GameSelect);
         _module.Host.RunFrames(2);
         Assert.Equal(ModuleScenes.GameSelectName, Scenes.ActiveName);
