@@ -46,6 +46,6 @@ public sealed record AppOptions
     /// <summary>No host on standard input: the program ends after the close message.</summary>
     public bool Standalone => !HostStdio;
 
-    /// <summary>Neither a start message nor a host: nobody is logged in, and the game-select scene opens unless a scene is named.</summary>
+    /// <summary>Neither a start message nor a host: the game-select scene opens unless a scene is named, and then nobody is logged in.</summary>
     public bool WithoutHost => StartMessagePath is null && !HostStdio;
 }

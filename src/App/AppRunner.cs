@@ -144,9 +144,10 @@ public static class AppRunner
         }
 
         engine.LoadNow(ModuleScenes.Boot);
-        // Played without a host, the games send nothing to the game server, and a person picks the game.
-        if (options.WithoutHost && UserDataManager.Instance.IsAlive()) UserDataManager.Instance.IsLogin = false;
-        if ((options.Scene ?? (options.WithoutHost ? ModuleScenes.GameSelectName : null)) is { } scene)
+        // Without a host a person picks the game; nobody is logged in, so the games send nothing to the game server.
+        var picked = options.WithoutHost && options.Scene is null;
+        if (picked && UserDataManager.Instance.IsAlive()) UserDataManager.Instance.IsLogin = false;
+        if ((options.Scene ?? (picked ? ModuleScenes.GameSelectName : null)) is { } scene)
         {
             if (int.TryParse(scene, out var number)) engine.RequestLoad(number);
             else engine.RequestLoad(scene);

@@ -27,11 +27,12 @@ public class FrameStatsTests
     {
         using var app = new AppProcess();
 
-        var result = app.Run(["--headless", "--seconds", "3", "--frame-stats"]);
+        // Nobody picks a game from the panel: the run stays on it.
+        var result = app.Run(["--headless", "--player", "mouse", "--seconds", "3", "--frame-stats"]);
 
         Assert.Equal(0, result.ExitCode);
         Assert.Matches(new Regex(@"Run: 3\.00 s of game time in [\d.]+ s of wall time .*; 360 frames, .* bytes a frame; peak resident memory [\d.]+ MB"), result.Log);
-        // The boot scene runs its first second unmeasured.
+        // The boot scene and the game-select panel run their first second unmeasured.
         Assert.Matches(new Regex(@"Frame times after each scene's first second: 2\d\d frames, mean [\d.]+ ms, p50 .* p99 .* max .* over 16\.7 ms\."), result.Log);
     }
 }
