@@ -5,8 +5,12 @@ namespace App.Tests.Window;
 
 /// <summary>Started with no options, the App shows the game-select panel in a landscape window; the mouse picks a game and goes back.</summary>
 [Collection(AppWindowCollection.Name)]
-public sealed class GameSelectWindowTests
+public sealed class GameSelectWindowTests : IDisposable
 {
+    private readonly IDisposable? _display = Xdotool.MissingReason is null ? Xdotool.HoldDisplay() : null;
+
+    public void Dispose() => _display?.Dispose();
+
     // Window pixels of the cards' play buttons on the 960x540 panel, and of the story's back button on the
     // 540x960 game screen.
     public static readonly TheoryData<int, string, float> Games = new()

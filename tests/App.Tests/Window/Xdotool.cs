@@ -20,6 +20,29 @@ internal static class Xdotool
         : Found.Value is null ? "xdotool is not installed (Debian package xdotool); the mouse tests need it."
         : null;
 
+    /// <summary>
+    /// Keeps a connection to the display open until disposed. The X server of xvfb-run resets when its last
+    /// client leaves, and refuses a window opened during the reset; between the App runs of a test class,
+    /// this connection stays.
+    /// </summary>
+    public static IDisposable HoldDisplay()
+    {
+        var start = new ProcessStartInfo(Found.Value!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in (string[])["search", "--sync", "--name", $"no window is called this {Guid.NewGuid()}"]) start.ArgumentList.Add(a);
+        var process = Process.Start(start)!;
+        return new Held(process);
+    }
+
+    private sealed class Held(Process process) : IDisposable
+    {
+        public void Dispose()
+        {
+            try { process.Kill(); }
+            catch (InvalidOperationException) { }
+            process.Dispose();
+        }
+    }
+
     /// <summary>Waits until the App's window has that size; returns its id.</summary>
     public static string WaitForWindow(int width, int height, int timeoutSeconds = 30)
     {
