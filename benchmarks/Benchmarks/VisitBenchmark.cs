@@ -4,8 +4,8 @@ using System.Text.RegularExpressions;
 namespace Benchmarks;
 
 /// <summary>
-/// A measured run of the App: the automatic player's whole reflex visit (--player auto --seed 1, the game
-/// server down), headless or in a window, with the App's --frame-stats lines and, where /usr/bin/time is
+/// A measured run of the App: the automatic player's whole visit of a game (the reflex game, or the one
+/// `--game &lt;EGameType&gt;` names; --player auto --seed 1, the game server down), headless or in a window, with the App's --frame-stats lines and, where /usr/bin/time is
 /// installed, its peak resident memory and processor time. The App runs as a user runs it, `dotnet App.dll`;
 /// `--app &lt;App.dll&gt;` measures a given build (an older one, side by side), otherwise src/App is built in
 /// Release first. Further arguments go to the App (--dt 0.008333 for a fixed-step window). The window
@@ -16,8 +16,8 @@ internal static class VisitBenchmark
     public const string HeadlessCommand = "visit-headless";
     public const string WindowCommand = "visit-window";
 
-    private const string StartMessage =
-        """{"shoeId": 42, "shoeClass": "TRAINER", "shoeImage": "http://127.0.0.1:9/shoe.png", "EGameType": "REFLEX_GAME", "apiData": {"accessToken": "tok-benchmark"}}""";
+    private static string StartMessage(string game) =>
+        $$$"""{"shoeId": 42, "shoeClass": "TRAINER", "shoeImage": "http://127.0.0.1:9/shoe.png", "EGameType": "{{{game}}}", "apiData": {"accessToken": "tok-benchmark"}}""";
 
     private const string TimeTool = "/usr/bin/time";
 
@@ -29,6 +29,13 @@ internal static class VisitBenchmark
             return 2;
         }
         var appOptions = args.ToList();
+        var game = "REFLEX_GAME";
+        var named = appOptions.IndexOf("--game");
+        if (named >= 0 && named + 1 < appOptions.Count)
+        {
+            game = appOptions[named + 1];
+            appOptions.RemoveRange(named, 2);
+        }
         string app;
         var at = appOptions.IndexOf("--app");
         if (at >= 0 && at + 1 < appOptions.Count)
@@ -48,7 +55,7 @@ internal static class VisitBenchmark
         try
         {
             var message = Path.Combine(folder, "start.json");
-            File.WriteAllText(message, StartMessage);
+            File.WriteAllText(message, StartMessage(game));
             var log = Path.Combine(folder, "app.log");
             var timeReport = Path.Combine(folder, "time.txt");
             var timed = File.Exists(TimeTool);
@@ -74,8 +81,8 @@ internal static class VisitBenchmark
             var lines = File.Exists(log) ? File.ReadAllLines(log) : [];
             var extra = appOptions.Count > 0 ? $", {string.Join(' ', appOptions)}" : "";
             Console.WriteLine(window
-                ? $"Windowed reflex visit, 540x960, {(appOptions.Contains("--dt") ? "fixed step" : "real clock")}, target 120 fps{extra} ({app}):"
-                : $"Headless reflex visit{extra} ({app}):");
+                ? $"Windowed {game} visit, 540x960, {(appOptions.Contains("--dt") ? "fixed step" : "real clock")}, target 120 fps{extra} ({app}):"
+                : $"Headless {game} visit{extra} ({app}):");
             var found = 0;
             foreach (var prefix in new[] { "Frame times during the round", "Run:", "Frame times after each scene's first second" })
             {
