@@ -235,6 +235,7 @@ public static class AppRunner
         // A real picture needs the model; the virtual camera's player is read exactly by the simulated tracker.
         var tracker = options.Tracker ?? (chosen is null ? "simulated" : "model");
         TrackingSetup.DefaultTracker = tracker == "model" ? o => o.AddComponent<ModelHolisticTrackingGraph>() : null;
+        PoseTrackingScene.DefaultTracker = tracker == "model" ? o => o.AddComponent<ModelPoseTrackingGraph>() : null;
 
         var player = options.Player ?? (options.Headless ? "auto" : "mouse");
         IPlayerDriver? driver;

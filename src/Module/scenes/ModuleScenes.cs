@@ -12,6 +12,10 @@ public static class ModuleScenes
     public const string JumpingBattle = "JumpingBattle";
     public const int GameSelect = 6;
     public const string GameSelectName = "GameSelect";
+    public const int PoseTracking = 7;
+    public const string PoseTrackingName = "PoseTracking";
+    public const int SceneScripts = 8;
+    public const string SceneScriptsName = "SceneScripts";
 
     public static SceneRegistry CreateRegistry()
     {
@@ -23,6 +27,8 @@ public static class ModuleScenes
         scenes.Register(4, "Widgets", WidgetShowcase.Build);
         scenes.Register(5, "PopupShowcase", PopupShowcase.Build);
         scenes.Register(GameSelect, GameSelectName, GameSelectScene.Build);
+        scenes.Register(PoseTracking, PoseTrackingName, () => PoseTrackingScene.Build());
+        scenes.Register(SceneScripts, SceneScriptsName, SceneScriptsScene.Build);
         return scenes;
     }
 }

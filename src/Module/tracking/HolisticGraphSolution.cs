@@ -1,36 +1,17 @@
 using System.Collections;
-using System.Numerics;
-using Platform.Core;
 using Platform.Tracking;
-using Platform.Ui;
 using TrelvoApp;
 
 /// <summary>
-/// What the solutions on the combined body, face and hands tracker share: the tracker's seven settings,
-/// the turned world-landmark area, the body-rectangle holder, the hand-over of camera frames and the
-/// synchronous fetch. The run loop (main thread) calls the hooks.
+/// What the solutions on the combined body, face and hands tracker share: its face setting, the
+/// body-rectangle holder and the synchronous fetch of its eight outputs. The run loop (main thread) calls the hooks.
 /// </summary>
-public abstract class HolisticGraphSolution : ImageSourceSolution<HolisticTrackingGraph>
+public abstract class HolisticGraphSolution : BodyGraphSolution<HolisticTrackingGraph, HolisticTrackingResult>
 {
-    /// <summary>The screen area that holds the world-landmark drawing; turned upright for the source (scene value).</summary>
-    public RectTransform? _worldAnnotationArea;
-
     /// <summary>The body-rectangle holder the game's position check reads (scene value).</summary>
     public NormalizedRectFullBodyController? _fullBodyController;
 
     private HolisticTrackingResult _nextResult = HolisticTrackingResult.Empty;
-
-    public ModelComplexity modelComplexity
-    {
-        get => graphRunner?.ModelComplexity ?? ModelComplexity.Lite;
-        set { if (Graph is { } g) g.ModelComplexity = value; }
-    }
-
-    public bool smoothLandmarks
-    {
-        get => graphRunner?.SmoothLandmarks ?? true;
-        set { if (Graph is { } g) g.SmoothLandmarks = value; }
-    }
 
     public bool refineFaceLandmarks
     {
@@ -38,82 +19,15 @@ public abstract class HolisticGraphSolution : ImageSourceSolution<HolisticTracki
         set { if (Graph is { } g) g.RefineFaceLandmarks = value; }
     }
 
-    public bool enableSegmentation
-    {
-        get => graphRunner?.EnableSegmentation ?? true;
-        set { if (Graph is { } g) g.EnableSegmentation = value; }
-    }
-
-    public bool smoothSegmentation
-    {
-        get => graphRunner?.SmoothSegmentation ?? true;
-        set { if (Graph is { } g) g.SmoothSegmentation = value; }
-    }
-
-    /// <summary>Detection threshold; values below 0 read back 0, above 1 read back 1.</summary>
-    public float minDetectionConfidence
-    {
-        get => graphRunner?.MinDetectionConfidence ?? 0.5f;
-        set { if (Graph is { } g) g.MinDetectionConfidence = value; }
-    }
-
-    /// <summary>Tracking threshold, held within 0 to 1 the same way.</summary>
-    public float minTrackingConfidence
-    {
-        get => graphRunner?.MinTrackingConfidence ?? 0.5f;
-        set { if (Graph is { } g) g.MinTrackingConfidence = value; }
-    }
-
-    /// <summary>The tracker; a missing one is a scene error, reported when a setting is written.</summary>
-    private HolisticTrackingGraph? Graph
-    {
-        get
-        {
-            if (graphRunner.IsAlive()) return graphRunner;
-            Log.Error($"{TAG} on \"{Name}\" has no tracker; the setting is not kept.");
-            return null;
-        }
-    }
+    protected override ModelComplexity DefaultModelComplexity => ModelComplexity.Lite;
 
     /// <summary>The results the last <see cref="FetchNextResult"/> took; all none when it fetched nothing.</summary>
     protected HolisticTrackingResult NextResult => _nextResult;
 
-    /// <summary>Once per run, after the source plays: shows the picture and turns the world-landmark area upright.</summary>
-    protected override void SetupScreen(ImageSource imageSource)
-    {
-        base.SetupScreen(imageSource);
-        if (_worldAnnotationArea.IsAlive())
-            _worldAnnotationArea.LocalEulerAngles = new Vector3(0, 0, (float)imageSource.rotation.Reverse());
-        else Log.Error($"{TAG} on \"{Name}\" has no world annotation area to turn.");
-    }
-
-    /// <summary>Once per camera frame: the pooled frame goes to the tracker's "input_video".</summary>
-    protected override void AddTextureFrameToInputStream(TextureFrame textureFrame) =>
-        graphRunner!.AddTextureFrameToInputStream(textureFrame);
-
-    /// <summary>
-    /// The synchronous fetch: blocking once in <see cref="RunningMode.Sync"/>; in
-    /// <see cref="RunningMode.NonBlockingSync"/> once per frame until the tracker has something; nothing in
-    /// the asynchronous mode. A timed routine on the main thread.
-    /// </summary>
+    /// <summary>The synchronous fetch of the next frame's eight outputs (see <see cref="BodyGraphSolution{TGraph, TResult}.FetchNext"/>).</summary>
     protected IEnumerator FetchNextResult()
     {
         _nextResult = HolisticTrackingResult.Empty;
-        var graph = graphRunner;
-        if (!graph.IsAlive()) yield break;
-        if (runningMode == RunningMode.Sync)
-        {
-            graph.TryGetNext(out _nextResult, allowBlock: true);
-        }
-        else if (runningMode == RunningMode.NonBlockingSync)
-        {
-            yield return Wait.Until(() => !graph.IsAlive() || graph.TryGetNext(out _nextResult, allowBlock: false));
-        }
-    }
-
-    /// <summary>Logs a missing scene reference once per run; the bridge carries on without that layer.</summary>
-    protected void ReportMissing(Component? reference, string field)
-    {
-        if (!reference.IsAlive()) Log.Error($"{TAG} on \"{Name}\": {field} is not set.");
+        return FetchNext(allowBlock => graphRunner!.TryGetNext(out _nextResult, allowBlock));
     }
 }

@@ -95,11 +95,4 @@ public class HolisticTrackingSolution : HolisticGraphSolution
         _poseRoiAnnotationController?.DrawLater(output.Value);
         _fullBodyController?.DrawLater(output.Value);
     }
-
-    private void Prepare<TAnnotation>(AnnotationController<TAnnotation>? layer, ImageSource source, string field)
-        where TAnnotation : HierarchicalAnnotation
-    {
-        if (layer.IsAlive()) SetupAnnotationController(layer, source);
-        else ReportMissing(layer, field);
-    }
 }

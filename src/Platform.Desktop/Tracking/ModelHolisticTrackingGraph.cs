@@ -44,18 +44,7 @@ public class ModelHolisticTrackingGraph : HolisticTrackingGraph
 
     protected override IEnumerator Initialize() => _model.Load(ModelComplexity, ModelFolder);
 
-    protected override void StartProcessing()
-    {
-        StopProcessing();
-        if (_model.Model is not { } model) throw new InvalidOperationException($"{nameof(ModelHolisticTrackingGraph)} has no model loaded.");
-        var tracker = new ModelPoseTracker(model)
-        {
-            MinDetectionConfidence = MinDetectionConfidence,
-            MinTrackingConfidence = MinTrackingConfidence,
-            SmoothLandmarks = SmoothLandmarks,
-        };
-        _runs.Start("model holistic tracker", tracker, this, Deliver, Skip);
-    }
+    protected override void StartProcessing() => ModelBodyRuns.Start(_runs, _model, this, "model holistic tracker", Deliver, Skip);
 
     protected override void Process(TextureFrame frame) => _runs.Post(frame, Skip);
 

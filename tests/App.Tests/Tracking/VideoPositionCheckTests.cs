@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using Platform.Core;
-using Platform.Desktop.Camera;
 using Platform.Desktop.Tests.Tracking;
 using Platform.Desktop.Tracking;
 using Platform.Storage;
@@ -8,6 +6,7 @@ using TrelvoApp;
 
 namespace App.Tests.Tracking;
 
+[Collection(InProcessEngineCollection.Name)]
 public class VideoPositionCheckTests
 {
     [ModelFact(TrackingNeeds.Photos | TrackingNeeds.Ffmpeg)]
@@ -16,20 +15,10 @@ public class VideoPositionCheckTests
         var folder = Directory.CreateTempSubdirectory("video-check-").FullName;
         try
         {
-            // A still of a player as a 30 fps clip the file camera loops; the photo crops him low in the frame,
-            // so room is added below to bring him into the range the check wants.
-            var clip = Path.Combine(folder, "player.mp4");
-            var ffmpeg = Process.Start(new ProcessStartInfo("ffmpeg")
-            {
-                ArgumentList = { "-loglevel", "error", "-y", "-loop", "1", "-i", "/usr/share/doc/opencv-doc/examples/data/messi5.jpg", "-t", "2", "-r", "30",
-                                 "-vf", "pad=iw:trunc(ih*1.4/2)*2:0:0:gray,scale=640:-2,format=yuv420p", clip },
-                UseShellExecute = false,
-            })!;
-            ffmpeg.WaitForExit();
-            Assert.Equal(0, ffmpeg.ExitCode);
+            var clip = PlayerClip.Make(folder);
 
             Preferences.Use(new PreferenceStore(null));
-            Assert.NotNull(DesktopCameras.Register("file:" + clip));
+            using var camera = PlayerClip.UseAsCamera(clip);
             TrackingSetup.DefaultTracker = o => o.AddComponent<ModelHolisticTrackingGraph>();
             using var host = new HeadlessHost(ModuleScenes.CreateRegistry()).Start(ModuleScenes.Boot);
             host.RunSeconds(2.5);

@@ -46,6 +46,8 @@ public sealed class ShowcaseScreenshotTests
     [Theory]
     [InlineData(4, "Widgets")]
     [InlineData(5, "PopupShowcase")]
+    [InlineData(7, "PoseTracking")]
+    [InlineData(8, "SceneScripts")]
     public void The_showcase_scenes_open_without_errors_headless(int number, string scene)
     {
         using var app = new AppProcess();

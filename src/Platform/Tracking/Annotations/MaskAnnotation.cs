@@ -21,6 +21,18 @@ public class MaskAnnotation : HierarchicalAnnotation
     /// <summary>The picture the mask is painted into; none before the first drawing.</summary>
     public Texture? Texture => _texture;
 
+    /// <summary>Makes the (clear) picture of that size the masks paint into; a mask of another size makes its own.</summary>
+    public void InitScreen(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            Platform.Core.Log.Error($"A mask picture of {width}x{height} is refused.");
+            return;
+        }
+        if (_texture is null || _texture.Width != width || _texture.Height != height)
+            _texture = new Texture(width, height, name: "segmentation mask");
+    }
+
     public void Draw(SegmentationMask? mask)
     {
         if (mask is null)
