@@ -9,8 +9,9 @@ namespace Platform.Desktop.Tracking;
 /// in the region the previous frame's alignment points gave. When the model's score there falls below
 /// <see cref="MinTrackingConfidence"/> (or before the first find) it searches: each frame it looks at the
 /// whole picture letterboxed, which shows a player filling the picture, and at one square of
-/// <see cref="PoseSearch"/>, which shows one standing further back at a size the model sees well. A look
-/// that shows a body plainly is taken at once; otherwise the best look of a whole cycle of squares is. The
+/// <see cref="PoseSearch"/>, which shows one standing further back at a size the model sees well (or at
+/// the region a square's find gave). A look that shows a body plainly is taken at once; otherwise the
+/// best-scored find is, once every square has had a look after the first find. The
 /// region found is looked at again before the first frame is reported, so it is placed as well as the
 /// ones after it. Not thread-safe: one tracker thread.
 /// </summary>
@@ -33,8 +34,9 @@ internal sealed class ModelPoseTracker : IPictureTracker<PoseEstimate>
     // and a smaller one within one cycle of the squares.
     private const int LooksPerSearch = 2;
 
-    // Mean visibility of the body landmarks from which one look shows a body plainly. Looks that find a
-    // body only in part, or one too small for them, score high as well, but see fewer of its points.
+    // Mean visibility of the body landmarks from which a look shows a body plainly. Looks that find a body
+    // only in part, or one too small for them, or something body-like, score high as well, but mostly see
+    // fewer of its points, and seldom twice in a row.
     private const float SureVisibility = 0.85f;
 
     private readonly PoseLandmarkModel _model;
@@ -84,16 +86,16 @@ internal sealed class ModelPoseTracker : IPictureTracker<PoseEstimate>
         Searches++;
         var (whole, wholeSure) = Look(picture, PoseRegion.WholePicture(picture.Cols, picture.Rows), WholePictureRefinements);
         PoseSearch.Candidate? crop = null;
-        var (cropSure, cycleEnds) = (false, false);
-        if (++looks < LooksPerSearch) (crop, cropSure) = Look(picture, _search.Next(picture.Cols, picture.Rows, out cycleEnds), CropRefinements);
+        var cropSure = false;
+        if (++looks < LooksPerSearch) (crop, cropSure) = Look(picture, _search.Next(picture.Cols, picture.Rows), CropRefinements);
 
-        // A body seen plainly is taken at once, the whole picture's on a tie: a player filling the picture
-        // shows in part in a square too. One that is not there on the second look leaves the cycle going.
+        // A body seen plainly is taken at once when the look again shows it plainly too, the whole picture's
+        // on a tie: a player filling the picture shows in part in a square too. Otherwise the search goes on.
         var plain = Higher(wholeSure ? whole : null, cropSure ? crop : null);
-        if (plain is { } sure && Refine(picture, sure, time) is { } estimate) return estimate;
+        if (plain is { } sure && Refine(picture, sure, time, plainly: true) is { } estimate) return estimate;
         if (whole != plain) _search.Offer(whole);
-        if (crop != plain) _search.Offer(crop);
-        return cycleEnds && _search.TakeBest() is { } best ? Refine(picture, best, time) : null;
+        if (crop != plain) _search.OfferFromLook(crop);
+        return _search.TakeBestWhenDue() is { } best ? Refine(picture, best, time, plainly: false) : null;
     }
 
     /// <summary>Forgets the body: the next frame searches the whole picture, and the squares from the centre out.</summary>
@@ -140,16 +142,26 @@ internal sealed class ModelPoseTracker : IPictureTracker<PoseEstimate>
     {
         var score = Run(picture, region);
         if (score < MinDetectionConfidence || NextRegion() is not { } next) return (null, false);
+        return (new PoseSearch.Candidate(next, score, refinements), ShowsPlainly());
+    }
+
+    /// <summary>Whether the last look saw the body's landmarks plainly.</summary>
+    private bool ShowsPlainly()
+    {
         var visibility = 0f;
         for (var i = 0; i < BodyPoints; i++) visibility += _points[i * PoseLandmarkModel.ValuesPerPoint + 3];
-        return (new PoseSearch.Candidate(next, score, refinements), visibility / BodyPoints >= SureVisibility);
+        return visibility / BodyPoints >= SureVisibility;
     }
 
     private static PoseSearch.Candidate? Higher(PoseSearch.Candidate? first, PoseSearch.Candidate? second) =>
         second is { } s && (first is not { } f || s.Score > f.Score) ? second : first;
 
-    /// <summary>Looks again at the region <paramref name="found"/> gave, as many times as it needs, each at the region the look before gave; the estimate when the body stays found throughout.</summary>
-    private PoseEstimate? Refine(Mat picture, PoseSearch.Candidate found, double time)
+    /// <summary>
+    /// Looks again at the region <paramref name="found"/> gave, as many times as it needs, each at the region
+    /// the look before gave; the estimate when the body stays found throughout (and, when
+    /// <paramref name="plainly"/>, the last look shows it plainly).
+    /// </summary>
+    private PoseEstimate? Refine(Mat picture, PoseSearch.Candidate found, double time, bool plainly)
     {
         var (own, score) = (found.Region, found.Score);
         for (var look = 0; look < found.Refinements; look++)
@@ -158,7 +170,7 @@ internal sealed class ModelPoseTracker : IPictureTracker<PoseEstimate>
             if (score < MinDetectionConfidence || NextRegion() is not { } closer) return null;
             own = closer;
         }
-        return Finish(picture, own, score, time);
+        return plainly && !ShowsPlainly() ? null : Finish(picture, own, score, time);
     }
 
     private PoseRegion? NextRegion()

@@ -2,8 +2,10 @@ namespace Platform.Desktop.Tracking;
 
 /// <summary>
 /// The search for a body the whole picture may not show big enough: overlapping squares laid over the
-/// picture, handed out one a frame in a cycle, and the best body the looks of one cycle found, which is
-/// taken when the cycle ends unless a look was sure enough to be taken at once. Used by one thread.
+/// picture, handed out one a frame in a cycle. A square that finds a body without showing it plainly is
+/// followed by a look at the region that body gave, which often does. Of the bodies found without being
+/// shown plainly it keeps the best, which is due once a whole cycle of squares has been looked at since
+/// the first of them: by then every square has had its look at whatever came into view. Used by one thread.
 /// </summary>
 internal sealed class PoseSearch
 {
@@ -21,6 +23,9 @@ internal sealed class PoseSearch
     private (int Width, int Height) _size;
     private int _next;
     private Candidate? _best;
+    private int _squaresSinceFirstFind;
+    private PoseRegion? _followUp;
+    private bool _handedOutSquare;
 
     /// <summary>
     /// A body one look found: the region its alignment points gave, the model's score there, and how many
@@ -28,36 +33,58 @@ internal sealed class PoseSearch
     /// </summary>
     public readonly record struct Candidate(PoseRegion Region, float Score, int Refinements);
 
-    /// <summary>The next square of the cycle for a picture of <paramref name="width"/> × <paramref name="height"/>; <paramref name="lastOfCycle"/> says it ends one.</summary>
-    public PoseRegion Next(int width, int height, out bool lastOfCycle)
+    /// <summary>Squares in the cycle for the picture size last asked about.</summary>
+    public int CycleLength => _crops.Length;
+
+    /// <summary>Where to look next on a picture of <paramref name="width"/> × <paramref name="height"/>: a follow-up look when one is due, else the next square of the cycle.</summary>
+    public PoseRegion Next(int width, int height)
     {
         if (_size != (width, height))
         {
             (_crops, _size) = (Crops(width, height), (width, height));
             Restart();
         }
+        if (_followUp is { } followUp)
+        {
+            (_followUp, _handedOutSquare) = (null, false);
+            return followUp;
+        }
         var crop = _crops[_next];
         _next = (_next + 1) % _crops.Length;
-        lastOfCycle = _next == 0;
+        _handedOutSquare = true;
+        if (_best is not null) _squaresSinceFirstFind++;
         return crop;
     }
 
-    /// <summary>Keeps <paramref name="found"/> when it scored higher than the best of the cycle so far (an earlier one wins a tie).</summary>
+    /// <summary>Keeps <paramref name="found"/> when it scored higher than the best so far (an earlier one wins a tie).</summary>
     public void Offer(Candidate? found)
     {
-        if (found is { } c && (_best is not { } best || c.Score > best.Score)) _best = c;
+        if (found is not { } c) return;
+        if (_best is not { } best) (_best, _squaresSinceFirstFind) = (c, 0);
+        else if (c.Score > best.Score) _best = c;
     }
 
-    /// <summary>The best body the cycle found, if any; forgets it.</summary>
-    public Candidate? TakeBest()
+    /// <summary>
+    /// <see cref="Offer"/> for what the look at the last region <see cref="Next"/> gave found; when that was
+    /// a square of the cycle, the next look follows up on it. A follow-up is not followed up on, so a
+    /// picture with something body-like in it cannot hold the cycle up.
+    /// </summary>
+    public void OfferFromLook(Candidate? found)
     {
-        var best = _best;
+        Offer(found);
+        if (found is { } c && _handedOutSquare) _followUp = c.Region;
+    }
+
+    /// <summary>The best body found, once a whole cycle of squares has been looked at since the first; forgets it then.</summary>
+    public Candidate? TakeBestWhenDue()
+    {
+        if (_best is not { } best || _squaresSinceFirstFind < _crops.Length) return null;
         _best = null;
         return best;
     }
 
     /// <summary>Starts the cycle again from its first square, the one nearest the picture's centre, with nothing found.</summary>
-    public void Restart() => (_next, _best) = (0, null);
+    public void Restart() => (_next, _best, _followUp, _handedOutSquare) = (0, null, null, false);
 
     /// <summary>
     /// Every square of the cycle: a grid as wide as the picture and, where there is room, as high, those

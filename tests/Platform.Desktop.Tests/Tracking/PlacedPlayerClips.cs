@@ -16,16 +16,20 @@ public enum Placement
 }
 
 /// <summary>
-/// One-second 1280x720 clips of the player photo scaled to a share of the picture's height and placed on
-/// a black picture, made with ffmpeg on first use in a temporary folder that goes when the test class is
-/// done. <see cref="Area"/> says where the player is on a clip's pictures.
+/// 1280x720 clips of an empty black picture into which, after <see cref="EmptyFrames"/>, the player photo
+/// scaled to a share of the picture's height comes for a second, made with ffmpeg on first use in a
+/// temporary folder that goes when the test class is done. <see cref="Area"/> says where the player is.
 /// </summary>
 public sealed class PlacedPlayerClips : IDisposable
 {
     public const int Width = 1280;
     public const int Height = 720;
     public const int Rate = 30;
-    public const int Frames = Rate;
+
+    /// <summary>Frames before the player comes: the tracker searches an empty picture, so its search is under way when he does.</summary>
+    public const int EmptyFrames = 7;
+
+    public const int Frames = EmptyFrames + Rate;
 
     // How far from its side of the picture a player placed near it stands: a fortieth of the picture.
     private const int MarginX = Width / 40;
@@ -41,7 +45,7 @@ public sealed class PlacedPlayerClips : IDisposable
         var path = Path.Combine(_folder, string.Create(CultureInfo.InvariantCulture, $"player-{key.Share}-{key.Placement}.mp4"));
         Ffmpeg.Run("-f", "lavfi", "-i", $"color=c=black:s={Width}x{Height}:r={Rate}",
             "-loop", "1", "-framerate", Rate.ToString(CultureInfo.InvariantCulture), "-i", TrackingPrerequisites.PlayerPhoto,
-            "-filter_complex", $"[1:v]scale={w}:{h}:flags=area[p];[0:v][p]overlay={x}:{y}:format=rgb,format=yuv420p",
+            "-filter_complex", $"[1:v]scale={w}:{h}:flags=area[p];[0:v][p]overlay={x}:{y}:enable='gte(n,{EmptyFrames})':format=rgb,format=yuv420p",
             "-frames:v", Frames.ToString(CultureInfo.InvariantCulture), "-c:v", "libx264", "-crf", "12", path);
         return path;
     });

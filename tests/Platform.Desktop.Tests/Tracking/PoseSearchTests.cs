@@ -42,50 +42,75 @@ public sealed class PoseSearchTests
     }
 
     [Fact]
-    public void EachSquareComesOnceACycleAndTheLastSaysSo()
+    public void EachSquareComesOnceACycle()
     {
         var search = new PoseSearch();
         var expected = PoseSearch.Crops(640, 480);
 
-        var cycle = Enumerable.Range(0, expected.Length).Select(_ => (Crop: search.Next(640, 480, out var last), Last: last)).ToArray();
-        var again = search.Next(640, 480, out var lastAgain);
+        var cycle = Enumerable.Range(0, expected.Length).Select(_ => search.Next(640, 480)).ToArray();
 
-        Assert.Equal(expected, cycle.Select(c => c.Crop));
-        Assert.Equal([.. Enumerable.Repeat(false, expected.Length - 1), true], cycle.Select(c => c.Last));
-        Assert.Equal((expected[0], false), (again, lastAgain));
+        Assert.Equal(expected, cycle);
+        Assert.Equal(expected.Length, search.CycleLength);
+        Assert.Equal(expected[0], search.Next(640, 480));
     }
 
     [Fact]
-    public void ThePicturesSizeChangingOrARestartBeginsANewCycleWithNothingFound()
+    public void ASquaresFindIsLookedAtNextAndTheFollowUpsFindIsNot()
     {
         var search = new PoseSearch();
-        search.Next(640, 480, out _);
-        search.Offer(new PoseSearch.Candidate(new PoseRegion(1, 2, 30, 0), 0.9f, 1));
+        var squares = PoseSearch.Crops(1280, 720);
 
-        var first = search.Next(1280, 720, out _);
+        search.Next(1280, 720);
+        search.OfferFromLook(Found(0.8f, 100));
+        var followUp = search.Next(1280, 720);
+        search.OfferFromLook(Found(0.9f, 200));
+        var after = search.Next(1280, 720);
 
-        Assert.Equal(PoseSearch.Crops(1280, 720)[0], first);
-        Assert.Null(search.TakeBest());
-        search.Next(1280, 720, out _);
-        search.Offer(new PoseSearch.Candidate(new PoseRegion(1, 2, 30, 0), 0.9f, 1));
-        search.Restart();
-        Assert.Equal(first, search.Next(1280, 720, out _));
-        Assert.Null(search.TakeBest());
+        Assert.Equal(Found(0.8f, 100).Region, followUp);
+        Assert.Equal(squares[1], after);
     }
 
     [Fact]
-    public void TheBestFindOfACycleIsTheHighestScoredAndTheEarlierOnATie()
+    public void TheBestFindIsDueOnceEverySquareHasLookedSinceTheFirstAndIsTheHighestScored()
     {
         var search = new PoseSearch();
-        PoseSearch.Candidate Found(float score, float x) => new(new PoseRegion(x, 0, 100, 0), score, 1);
+        search.Next(640, 480);
+        search.Offer(null);
+        Assert.Null(search.TakeBestWhenDue());
 
         search.Offer(Found(0.7f, 1));
-        search.Offer(null);
         search.Offer(Found(0.95f, 2));
         search.Offer(Found(0.95f, 3));
-        search.Offer(Found(0.6f, 4));
+        for (var square = 0; square < search.CycleLength - 1; square++)
+        {
+            search.Next(640, 480);
+            Assert.Null(search.TakeBestWhenDue());
+        }
+        search.Next(640, 480);
 
-        Assert.Equal(Found(0.95f, 2), search.TakeBest());
-        Assert.Null(search.TakeBest());
+        // The highest scored, the earlier on a tie; then nothing until something is found again.
+        Assert.Equal(Found(0.95f, 2), search.TakeBestWhenDue());
+        Assert.Null(search.TakeBestWhenDue());
     }
+
+    [Fact]
+    public void ThePicturesSizeChangingOrARestartBeginsANewCycleWithNothingFoundOrDue()
+    {
+        var search = new PoseSearch();
+        search.Next(640, 480);
+        search.OfferFromLook(Found(0.9f, 1));
+
+        var first = search.Next(1280, 720);
+
+        Assert.Equal(PoseSearch.Crops(1280, 720)[0], first);
+        for (var square = 0; square < search.CycleLength; square++) search.Next(1280, 720);
+        Assert.Null(search.TakeBestWhenDue());
+        search.OfferFromLook(Found(0.9f, 1));
+        search.Restart();
+        Assert.Equal(first, search.Next(1280, 720));
+        for (var square = 0; square < search.CycleLength; square++) search.Next(1280, 720);
+        Assert.Null(search.TakeBestWhenDue());
+    }
+
+    private static PoseSearch.Candidate Found(float score, float x) => new(new PoseRegion(x, 50, 100, 0.1f), score, 1);
 }

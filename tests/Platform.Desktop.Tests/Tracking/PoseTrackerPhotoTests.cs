@@ -92,8 +92,9 @@ public sealed class PoseTrackerPhotoTests(PoseModelsFixture models) : IClassFixt
         using var empty = TestPictures.LoadRgba(TrackingPrerequisites.EmptyPhoto);
         using var tracker = new ModelPoseTracker(models.Get(ModelComplexity.Full)) { MinDetectionConfidence = minDetectionConfidence };
 
-        // One cycle of the search's squares: its best look counts when no look is plain enough to count at once.
-        var frames = PoseSearch.Crops(empty.Cols, empty.Rows).Length;
+        // The best find counts once every square of the search has looked after it, if no look was plain
+        // enough to count at once; with nothing too faint to count, each square's find is looked at again too.
+        var frames = 2 * PoseSearch.Crops(empty.Cols, empty.Rows).Length + 2;
         Assert.Equal(found, Enumerable.Range(0, frames).Any(frame => tracker.Track(empty, frame / 30.0) is not null));
     }
 

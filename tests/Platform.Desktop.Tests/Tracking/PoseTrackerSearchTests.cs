@@ -6,10 +6,10 @@ namespace Platform.Desktop.Tests.Tracking;
 
 public sealed class PoseTrackerSearchTests(PoseModelsFixture models, PlacedPlayerClips clips) : IClassFixture<PoseModelsFixture>, IClassFixture<PlacedPlayerClips>
 {
-    // Frames of the one-second clips by which the player has to be found: a player filling the picture's
-    // height in his first, as the whole picture shows him; smaller ones within the second.
+    // Frames after the player comes by which he has to be found: a player filling the picture's height in
+    // his first, as the whole picture shows him; smaller ones within a second.
     private const int FirstFrame = 1;
-    private const int WithinTheSecond = PlacedPlayerClips.Frames;
+    private const int WithinTheSecond = PlacedPlayerClips.Rate;
 
     public static TheoryData<float, Placement, int> PlayersNearAndFar => new()
     {
@@ -45,7 +45,8 @@ public sealed class PoseTrackerSearchTests(PoseModelsFixture models, PlacedPlaye
             // finds it looks again where it was found, as often as that look needs.
             Assert.InRange(tracker.ModelRuns - runs, 1, found is null ? 4 : 1);
             if (estimate is null) continue;
-            found ??= frame;
+            Assert.True(frame >= PlacedPlayerClips.EmptyFrames, $"a body found in frame {frame}, before the player came");
+            found ??= frame - PlacedPlayerClips.EmptyFrames;
             Assert.All(estimate.Landmarks, l =>
             {
                 var p = TestPictures.Pixel(l, picture.Cols, picture.Rows);
@@ -53,26 +54,27 @@ public sealed class PoseTrackerSearchTests(PoseModelsFixture models, PlacedPlaye
             });
         }
 
-        Assert.True(found < foundBy, $"found in frame {found?.ToString() ?? "none"}, expected before frame {foundBy}");
+        Assert.True(found < foundBy, $"found in his frame {found?.ToString() ?? "none"}, expected before his frame {foundBy}");
         Assert.True(tracker.IsTracking);
     }
 
     [ModelFact(TrackingNeeds.Photos)]
-    public void WithNobodyInTheRoomEachFrameLooksTwiceAndEachSquareGetsItsTurn()
+    public void WithNobodyInTheRoomEachFrameLooksTwice()
     {
         using var empty = TestPictures.LoadRgba(TrackingPrerequisites.EmptyPhoto);
         using var tracker = new ModelPoseTracker(models.Get(ModelComplexity.Lite));
-        var cycle = PoseSearch.Crops(empty.Cols, empty.Rows).Length;
+        var frames = 2 * PoseSearch.Crops(empty.Cols, empty.Rows).Length;
 
-        for (var frame = 0; frame < 2 * cycle; frame++)
+        for (var frame = 0; frame < frames; frame++)
         {
             var runs = tracker.ModelRuns;
             Assert.Null(tracker.Track(empty, frame / 30.0));
-            // The last square of a cycle may give a body to look at again, which is not there.
-            Assert.InRange(tracker.ModelRuns - runs, 2, (frame + 1) % cycle == 0 ? 4 : 2);
+            // Now and then the best of what the squares found is looked at again, and is not there.
+            Assert.InRange(tracker.ModelRuns - runs, 2, 4);
         }
 
-        Assert.Equal(2 * cycle, tracker.Searches);
+        Assert.Equal(frames, tracker.Searches);
+        Assert.InRange(tracker.ModelRuns, 2 * frames, 2 * frames + 2 * 2);
     }
 
     /// <summary>The pictures of the clip at <paramref name="path"/>, as the tracker takes them; each is good until the next.</summary>
