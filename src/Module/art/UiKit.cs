@@ -107,6 +107,21 @@ public static class UiKit
         return toggle;
     }
 
+    /// <summary>A rounded text field with its placeholder; the text starts empty.</summary>
+    public static InputField InputField(string name, SceneObject parent, string placeholder, float width, float height, float x, float y,
+        InputContentType contentType = InputContentType.Standard)
+    {
+        var frame = Image(Box(name, parent, width, height, x, y), Rounded, Theme.Disabled, sliced: true);
+        Image(Box("Inside", frame.SceneObject, width - 4, height - 4), Rounded, Color.White, sliced: true).RaycastTarget = false;
+        var field = frame.SceneObject.AddComponent<InputField>();
+        field.TargetGraphic = frame;
+        field.ContentType = contentType;
+        field.Placeholder = Label("Placeholder", frame.SceneObject, placeholder, Theme.BodySize,
+            Mix(Theme.InkSoft, Color.White, 0.35f), width - 32, height, align: HorizontalAlignment.Left);
+        field.TextComponent = Label("Text", frame.SceneObject, "", Theme.BodySize, Theme.Ink, width - 32, height, align: HorizontalAlignment.Left);
+        return field;
+    }
+
     public static Color Mix(Color a, Color b, float t) =>
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 }

@@ -29,6 +29,8 @@ public static class ModuleScenes
         scenes.Register(GameSelect, GameSelectName, GameSelectScene.Build);
         scenes.Register(PoseTracking, PoseTrackingName, () => PoseTrackingScene.Build());
         scenes.Register(SceneScripts, SceneScriptsName, SceneScriptsScene.Build);
+        scenes.Register(ShoeLobbyScene.Number, ShoeLobbyScene.Name, ShoeLobbyScene.Build);
+        scenes.Register(NoticeScene.Number, NoticeScene.Name, NoticeScene.Build);
         return scenes;
     }
 }
