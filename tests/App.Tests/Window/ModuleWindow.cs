@@ -15,7 +15,9 @@ namespace App.Tests.Window;
 /// Runs the module in a window inside the test process: the boot scene, then one scene by name, on a fixed
 /// step of <see cref="FrameTime"/> held back to real time (so local server answers come as they would in
 /// play), with actions at set game times and screenshots at set game times. Settings, preferences, the
-/// display culture and the app version are fixed for the run and put back afterwards.
+/// display culture and the app version are fixed for the run and put back afterwards. Use one run per test
+/// process: a second window after a long first one has been seen to crash the process inside the window
+/// library under Xvfb.
 /// </summary>
 internal static class ModuleWindow
 {
@@ -26,7 +28,7 @@ internal static class ModuleWindow
 
     /// <summary>Runs until <paramref name="quitAt"/> game seconds; gives the exit code and the log.</summary>
     public static (int ExitCode, LogCapture Log) Run(string scene, string gameServer, IEnumerable<Step> script,
-        IEnumerable<ScreenshotRequest> shots, double quitAt, Action? beforeScene = null)
+        IEnumerable<ScreenshotRequest> shots, double quitAt)
     {
         return WindowThread.Run(() =>
         {
@@ -45,7 +47,6 @@ internal static class ModuleWindow
                 using var engine = new Engine(new FixedStepClock(FrameTime), ModuleScenes.CreateRegistry()) { VerticalSync = false };
                 UiSystem.Attach(engine, host.Renderer, host.Attach(engine));
                 engine.LoadNow(ModuleScenes.Boot);
-                beforeScene?.Invoke();
                 engine.RequestLoad(scene);
 
                 var pending = new Queue<Step>(script.OrderBy(s => s.At));

@@ -1,0 +1,153 @@
+using System.Drawing;
+using Module.Tests.Images;
+using Module.Tests.Net;
+using Platform.Core;
+using Platform.Desktop;
+using Platform.Desktop.Tests;
+using TrelvoApp;
+
+namespace App.Tests.Window;
+
+/// <summary>
+/// The shoe and notice screens in a window, against a local game server: a notice of each type in the scene
+/// "Notice", then the shoe lobby of a signed-in player with its full and compact cards, the detail popup,
+/// each dialog and the shoebox overlay, each matching its reference picture. One window run takes every
+/// picture: opening a second window in one process can take the process down inside the window library.
+/// </summary>
+[Collection(AppWindowCollection.Name)]
+public sealed class ShoeScreensScreenshotTests(ShoeScreensScreenshotTests.ScreensRun run) : IClassFixture<ShoeScreensScreenshotTests.ScreensRun>
+{
+    // The cards, the popups and the dialogs' small parts are held to the tolerance on their own.
+    public static readonly TheoryData<string, Rectangle[]> Shots = new()
+    {
+        { "notice-maintenance.png", [new Rectangle(40, 190, 460, 580)] },
+        { "notice-notice.png", [new Rectangle(40, 220, 460, 520)] },
+        { "notice-promotion.png", [new Rectangle(40, 220, 460, 520)] },
+        { "shoe-lobby.png", [new Rectangle(142, 120, 256, 320), new Rectangle(30, 480, 480, 130)] },
+        { "shoe-detail.png", [new Rectangle(142, 50, 256, 320), new Rectangle(30, 490, 480, 300)] },
+        { "shoe-add-point.png", [new Rectangle(70, 360, 400, 320)] },
+        { "shoe-sell.png", [new Rectangle(70, 440, 400, 80)] },
+        { "shoebox-sell.png", [new Rectangle(70, 440, 400, 80)] },
+        { "delete-account.png", [new Rectangle(70, 440, 400, 100)] },
+        { "shoebox-overlay.png", [new Rectangle(100, 300, 340, 280)] },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(Shots))]
+    public void The_screen_shows_as_in_its_reference(string reference, Rectangle[] regions)
+    {
+        var (code, log) = run.Result.Value;
+        Assert.True(code == 0, $"The window run ended with {code}. Log:\n{log.Text}");
+        Assert.Empty(log.Errors);
+        Assert.Equal(3, run.Server.Calls.Count(c => c.Target == "/init.notification"));
+        ReferencePictures.AssertMatches(Path.Combine(run.Folder, reference), reference, regions);
+    }
+
+    /// <summary>The one window run, made when the first test asks for it.</summary>
+    public sealed class ScreensRun : IDisposable
+    {
+        private const string Banner = "/banner.png";
+
+        private readonly ImageServer _pictures = new();
+        private int _notices;
+
+        public ScreensRun()
+        {
+            Folder = Directory.CreateTempSubdirectory("shoe-shots-").FullName;
+            _pictures.AnswerPng(Banner, 420, 300);
+            string[] notices =
+            [
+                """{"id":42,"type":"MAINTAINENT","status":"ACTIVE","title":"Server maintenance","description":"The game servers rest from 02:00 to 04:00 UTC. Update the app to keep playing afterwards.","url":"https://example.org/update"}""",
+                """{"id":43,"type":"NOTICE","status":"ACTIVE","title":"New season","description":"Season two starts on Monday with new shoes and double rewards for a week."}""",
+                $$"""{"id":44,"type":"PROMOTION","status":"ACTIVE","description":"{{_pictures.Url(Banner)}}","url":"https://example.org/sale"}""",
+            ];
+            Server.Answer = call => call.Target switch
+            {
+                "/init.notification" => Reply.Ok(notices[Math.Min(Interlocked.Increment(ref _notices), 3) - 1]),
+                "/nft.shoe.list" => Reply.Ok(ShoeFixtures.ShoeList),
+                _ => Reply.EmptyObject,
+            };
+            Result = new Lazy<(int, LogCapture)>(Play);
+        }
+
+        public string Folder { get; }
+
+        internal BackendServer Server { get; } = new();
+
+        public Lazy<(int ExitCode, LogCapture Log)> Result { get; }
+
+        private (int, LogCapture) Play()
+        {
+            var shots = new List<ScreenshotRequest>();
+            var script = new List<ModuleWindow.Step>();
+            var at = 0.0;
+            void Shot(string name, double after) => shots.Add(new ScreenshotRequest(Path.Combine(Folder, name), at += after));
+            void Then(Action act, double after = 0.1) => script.Add(new ModuleWindow.Step(at += after, act));
+            ShoeLobbyScreen Lobby() => SceneObject.FindComponent<ShoeLobbyScreen>()!;
+            void Close() => PopupManager.Instance!.Hide<PopupBase>();
+
+            // Each notice: its answer, its popup; then the next scene holding a manager asks again.
+            foreach (var name in new[] { "notice-maintenance.png", "notice-notice.png", "notice-promotion.png" })
+            {
+                Shot(name, 1.5);
+                Then(() =>
+                {
+                    Close();
+                    SceneObject.DestroyNow(NotificationManager.Instance!.SceneObject);
+                    if (name == "notice-promotion.png")
+                    {
+                        NetworkManager.Instance.SetAccessToken("tok-lobby");
+                        Scenes.Load(ShoeLobbyScene.Name);
+                    }
+                    else
+                    {
+                        Scenes.Load(NoticeScene.Name);
+                    }
+                });
+            }
+
+            Shot("shoe-lobby.png", 1.5);
+            Then(() => Lobby().OnButtonDetails());
+            Shot("shoe-detail.png", 0.9);
+            Then(Close);
+            Then(() =>
+            {
+                Lobby().OnButtonAddPoint();
+                var dialog = SceneObject.FindComponent<PopupAddPoint>()!;
+                dialog.addPerformanceAtt!.OnAdd();
+                dialog.addPerformanceAtt.OnAdd();
+            });
+            Shot("shoe-add-point.png", 0.8);
+            Then(Close);
+            Then(() =>
+            {
+                Lobby().priceInput!.Text = "12.5";
+                Lobby().OnButtonSellShoe();
+            });
+            Shot("shoe-sell.png", 0.8);
+            Then(Close);
+            Then(() => Lobby().OnButtonSellShoeBox());
+            Shot("shoebox-sell.png", 0.8);
+            Then(Close);
+            Then(() =>
+            {
+                Lobby().OnButtonDeleteAccount();
+                SceneObject.FindComponent<PopupDeleteAccount>()!.inputTxt!.Text = "hunter2";
+            });
+            Shot("delete-account.png", 0.8);
+            Then(Close);
+            Then(() => Lobby().OnButtonOpenBox());
+            // The box has opened and the shoe stands still.
+            Shot("shoebox-overlay.png", 2.3);
+            return ModuleWindow.Run(NoticeScene.Name, Server.BaseAddress, script, shots, at + 0.1);
+        }
+
+        public void Dispose()
+        {
+            Server.Dispose();
+            _pictures.Dispose();
+            try { Directory.Delete(Folder, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+}
