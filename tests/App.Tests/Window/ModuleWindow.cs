@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Platform.Core;
 using Platform.Desktop;
-using Platform.Desktop.Tests;
 using Platform.Device;
 using Platform.Formatting;
 using Platform.Net;
@@ -15,9 +14,9 @@ namespace App.Tests.Window;
 /// Runs the module in a window inside the test process: the boot scene, then one scene by name, on a fixed
 /// step of <see cref="FrameTime"/> held back to real time (so local server answers come as they would in
 /// play), with actions at set game times and screenshots at set game times. Settings, preferences, the
-/// display culture and the app version are fixed for the run and put back afterwards. Use one run per test
-/// process: a second window after a long first one has been seen to crash the process inside the window
-/// library under Xvfb.
+/// display culture and the app version are fixed for the run. It runs on the calling thread, in a process
+/// of its own (<see cref="WindowProgram"/>): a window opened on another thread of the test host, or a second
+/// window in one process, has been seen to crash the process inside the window library under Xvfb.
 /// </summary>
 internal static class ModuleWindow
 {
@@ -30,7 +29,6 @@ internal static class ModuleWindow
     public static (int ExitCode, LogCapture Log) Run(string scene, string gameServer, IEnumerable<Step> script,
         IEnumerable<ScreenshotRequest> shots, double quitAt)
     {
-        return WindowThread.Run(() =>
         {
             var log = new LogCapture();
             var settings = ModuleSettings.Current;
@@ -68,6 +66,6 @@ internal static class ModuleWindow
                 DisplayCulture.FollowDevice();
                 GameRandom.Seed(Environment.TickCount);
             }
-        });
+        }
     }
 }

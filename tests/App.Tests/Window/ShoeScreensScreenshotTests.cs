@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Drawing;
 using Module.Tests.Images;
 using Module.Tests.Net;
@@ -11,8 +12,8 @@ namespace App.Tests.Window;
 /// <summary>
 /// The shoe and notice screens in a window, against a local game server: a notice of each type in the scene
 /// "Notice", then the shoe lobby of a signed-in player with its full and compact cards, the detail popup,
-/// each dialog and the shoebox overlay, each matching its reference picture. One window run takes every
-/// picture: opening a second window in one process can take the process down inside the window library.
+/// each dialog and the shoebox overlay, each matching its reference picture. One window run, in a process
+/// of its own, takes every picture.
 /// </summary>
 [Collection(AppWindowCollection.Name)]
 public sealed class ShoeScreensScreenshotTests(ShoeScreensScreenshotTests.ScreensRun run) : IClassFixture<ShoeScreensScreenshotTests.ScreensRun>
@@ -37,15 +38,19 @@ public sealed class ShoeScreensScreenshotTests(ShoeScreensScreenshotTests.Screen
     public void The_screen_shows_as_in_its_reference(string reference, Rectangle[] regions)
     {
         var (code, log) = run.Result.Value;
-        Assert.True(code == 0, $"The window run ended with {code}. Log:\n{log.Text}");
-        Assert.Empty(log.Errors);
-        Assert.Equal(3, run.Server.Calls.Count(c => c.Target == "/init.notification"));
+        Assert.True(code == 0, $"The window run ended with {code}. Log:\n{log}");
+        Assert.DoesNotContain(ScreensRun.ErrorMark, log);
+        Assert.Equal(3, run.NoticeRequests);
         ReferencePictures.AssertMatches(Path.Combine(run.Folder, reference), reference, regions);
     }
 
-    /// <summary>The one window run, made when the first test asks for it.</summary>
+    /// <summary>The one window run, made in a child process when the first test asks for it.</summary>
     public sealed class ScreensRun : IDisposable
     {
+        public const string ErrorMark = "ERROR ";
+
+        /// <summary>The exit code of a process ended by a segmentation fault.</summary>
+        private const int CrashedAtStart = 139;
         private const string Banner = "/banner.png";
 
         private readonly ImageServer _pictures = new();
@@ -67,21 +72,56 @@ public sealed class ShoeScreensScreenshotTests(ShoeScreensScreenshotTests.Screen
                 "/nft.shoe.list" => Reply.Ok(ShoeFixtures.ShoeList),
                 _ => Reply.EmptyObject,
             };
-            Result = new Lazy<(int, LogCapture)>(Play);
+            Result = new Lazy<(int, string)>(PlayWithRetry);
+        }
+
+        /// <summary>The notices asked for by the window run that made the pictures.</summary>
+        public int NoticeRequests => Volatile.Read(ref _notices);
+
+        /// <summary>
+        /// The window library, under Xvfb, now and then crashes the process while it opens the window (a null
+        /// drawing-library entry point; the App alone does it about one run in thirty). Such a start, which
+        /// made no picture, is tried once more; any other failure counts.
+        /// </summary>
+        private (int, string) PlayWithRetry()
+        {
+            var (code, log) = Play(Folder, Server.BaseAddress);
+            if (code != CrashedAtStart || Directory.EnumerateFiles(Folder, "*.png").Any()) return (code, log);
+            Interlocked.Exchange(ref _notices, 0);
+            var (again, secondLog) = Play(Folder, Server.BaseAddress);
+            return (again, $"(the first window run crashed at start with {code}; tried again)\n{secondLog}");
         }
 
         public string Folder { get; }
 
         internal BackendServer Server { get; } = new();
 
-        public Lazy<(int ExitCode, LogCapture Log)> Result { get; }
+        /// <summary>The child's exit code and its log.</summary>
+        public Lazy<(int ExitCode, string Log)> Result { get; }
 
-        private (int, LogCapture) Play()
+        private static (int, string) Play(string folder, string server)
+        {
+            var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { typeof(WindowProgram).Assembly.Location, "--shoe-screens", folder, server }) start.ArgumentList.Add(a);
+            using var child = Process.Start(start)!;
+            var output = child.StandardOutput.ReadToEndAsync();
+            var errors = child.StandardError.ReadToEndAsync();
+            if (!child.WaitForExit(TimeSpan.FromMinutes(5)))
+            {
+                child.Kill(entireProcessTree: true);
+                return (-1, "The window run did not end within 5 minutes.");
+            }
+            var log = Path.Combine(folder, "log.txt");
+            return (child.ExitCode, (File.Exists(log) ? File.ReadAllText(log) : "") + output.Result + errors.Result);
+        }
+
+        /// <summary>The window run itself, in the child process: the script of screens and pictures; the log goes to the folder.</summary>
+        public static int PlayHere(string folder, string server)
         {
             var shots = new List<ScreenshotRequest>();
             var script = new List<ModuleWindow.Step>();
             var at = 0.0;
-            void Shot(string name, double after) => shots.Add(new ScreenshotRequest(Path.Combine(Folder, name), at += after));
+            void Shot(string name, double after) => shots.Add(new ScreenshotRequest(Path.Combine(folder, name), at += after));
             void Then(Action act, double after = 0.1) => script.Add(new ModuleWindow.Step(at += after, act));
             ShoeLobbyScreen Lobby() => SceneObject.FindComponent<ShoeLobbyScreen>()!;
             void Close() => PopupManager.Instance!.Hide<PopupBase>();
@@ -139,7 +179,9 @@ public sealed class ShoeScreensScreenshotTests(ShoeScreensScreenshotTests.Screen
             Then(() => Lobby().OnButtonOpenBox());
             // The box has opened and the shoe stands still.
             Shot("shoebox-overlay.png", 2.3);
-            return ModuleWindow.Run(NoticeScene.Name, Server.BaseAddress, script, shots, at + 0.1);
+            var (code, log) = ModuleWindow.Run(NoticeScene.Name, server, script, shots, at + 0.1);
+            File.WriteAllLines(Path.Combine(folder, "log.txt"), log.Lines.Select(l => (l.Level == LogLevel.Error ? ErrorMark : "") + l.Message));
+            return code;
         }
 
         public void Dispose()
