@@ -14,9 +14,8 @@ namespace App.Tests.Window;
 /// Runs the module in a window inside the test process: the boot scene, then one scene by name, on a fixed
 /// step of <see cref="FrameTime"/> held back to real time (so local server answers come as they would in
 /// play), with actions at set game times and screenshots at set game times. Settings, preferences, the
-/// display culture and the app version are fixed for the run. It runs on the calling thread, in a process
-/// of its own (<see cref="WindowProgram"/>): a window opened on another thread of the test host, or a second
-/// window in one process, has been seen to crash the process inside the window library under Xvfb.
+/// display culture and the app version are fixed for the run. It runs on the calling thread, in a process of
+/// its own (<see cref="WindowProgram"/>), as the App does, so the test host keeps no window state.
 /// </summary>
 internal static class ModuleWindow
 {

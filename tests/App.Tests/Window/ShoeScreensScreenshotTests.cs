@@ -49,8 +49,6 @@ public sealed class ShoeScreensScreenshotTests(ShoeScreensScreenshotTests.Screen
     {
         public const string ErrorMark = "ERROR ";
 
-        /// <summary>The exit code of a process ended by a segmentation fault.</summary>
-        private const int CrashedAtStart = 139;
         private const string Banner = "/banner.png";
 
         private readonly ImageServer _pictures = new();
@@ -72,25 +70,11 @@ public sealed class ShoeScreensScreenshotTests(ShoeScreensScreenshotTests.Screen
                 "/nft.shoe.list" => Reply.Ok(ShoeFixtures.ShoeList),
                 _ => Reply.EmptyObject,
             };
-            Result = new Lazy<(int, string)>(PlayWithRetry);
+            Result = new Lazy<(int, string)>(() => Play(Folder, Server.BaseAddress));
         }
 
-        /// <summary>The notices asked for by the window run that made the pictures.</summary>
+        /// <summary>The notices the window run asked for.</summary>
         public int NoticeRequests => Volatile.Read(ref _notices);
-
-        /// <summary>
-        /// The window library, under Xvfb, now and then crashes the process while it opens the window (a null
-        /// drawing-library entry point; the App alone does it about one run in thirty). Such a start, which
-        /// made no picture, is tried once more; any other failure counts.
-        /// </summary>
-        private (int, string) PlayWithRetry()
-        {
-            var (code, log) = Play(Folder, Server.BaseAddress);
-            if (code != CrashedAtStart || Directory.EnumerateFiles(Folder, "*.png").Any()) return (code, log);
-            Interlocked.Exchange(ref _notices, 0);
-            var (again, secondLog) = Play(Folder, Server.BaseAddress);
-            return (again, $"(the first window run crashed at start with {code}; tried again)\n{secondLog}");
-        }
 
         public string Folder { get; }
 
@@ -101,6 +85,8 @@ public sealed class ShoeScreensScreenshotTests(ShoeScreensScreenshotTests.Screen
 
         private static (int, string) Play(string folder, string server)
         {
+            // The virtual display resets when its last client leaves and breaks a window opened meanwhile.
+            using var display = Xdotool.MissingReason is null ? Xdotool.HoldDisplay() : null;
             var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (var a in new[] { typeof(WindowProgram).Assembly.Location, "--shoe-screens", folder, server }) start.ArgumentList.Add(a);
             using var child = Process.Start(start)!;
