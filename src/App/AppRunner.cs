@@ -157,6 +157,7 @@ public static class AppRunner
         {
             var level = Enum.Parse<Difficult>(options.AutoLevel);
             engine.AddSystem(FramePhase.AfterUpdates, () => AddAutoVisit(driver, level, options.AutoMistakes));
+            engine.AddSystem(FramePhase.AfterUpdates, () => AutoBallGame.AddTo(driver, CameraDevices.Virtual.Player));
         }
 
         var stats = options.FrameStats ? FrameStats.Attach(engine) : null;
@@ -236,6 +237,7 @@ public static class AppRunner
         var tracker = options.Tracker ?? (chosen is null ? "simulated" : "model");
         TrackingSetup.DefaultTracker = tracker == "model" ? o => o.AddComponent<ModelHolisticTrackingGraph>() : null;
         PoseTrackingScene.DefaultTracker = tracker == "model" ? o => o.AddComponent<ModelPoseTrackingGraph>() : null;
+        BallGameScene.DefaultHandTracker = tracker == "model" ? o => o.AddComponent<ModelHandTrackingGraph>() : null;
 
         var player = options.Player ?? (options.Headless ? "auto" : "mouse");
         IPlayerDriver? driver;

@@ -31,6 +31,7 @@ public static class ModuleScenes
         scenes.Register(SceneScripts, SceneScriptsName, SceneScriptsScene.Build);
         scenes.Register(ShoeLobbyScene.Number, ShoeLobbyScene.Name, ShoeLobbyScene.Build);
         scenes.Register(NoticeScene.Number, NoticeScene.Name, NoticeScene.Build);
+        scenes.Register(BallGameScene.Number, BallGameScene.Name, BallGameScene.Build);
         return scenes;
     }
 }

@@ -28,7 +28,7 @@ internal sealed class FitShapeFixture : IDisposable
     public FitShapeFixture(SHAPETYPE[]? types = null, StoreKind store = StoreKind.None, gameConfig? config = null)
     {
         var scenes = new SceneRegistry();
-        scenes.Register(0, Constant.FIT_THE_SHAPE, () => Build(types ?? [SHAPETYPE.JUMP, SHAPETYPE.SQUAD, SHAPETYPE.PUSH_UP], store, config));
+        scenes.Register(0, TrelvoApp.Constant.FIT_THE_SHAPE, () => Build(types ?? [SHAPETYPE.JUMP, SHAPETYPE.SQUAD, SHAPETYPE.PUSH_UP], store, config));
         Host = new HeadlessHost(scenes, FrameTime);
         try
         {

@@ -34,7 +34,7 @@ internal sealed class JumpBattleFixture : IDisposable
     public JumpBattleFixture(int lanes = 4, int? pads = null, StoreKind store = StoreKind.None, gameConfig? config = null, float gravity = Gravity)
     {
         var scenes = new SceneRegistry();
-        scenes.Register(0, Constant.JUMPING_BATTLE, () => Build(lanes, pads ?? lanes, store, config, gravity));
+        scenes.Register(0, TrelvoApp.Constant.JUMPING_BATTLE, () => Build(lanes, pads ?? lanes, store, config, gravity));
         Host = new HeadlessHost(scenes, FrameTime);
         try
         {

@@ -47,7 +47,7 @@ public sealed class TuningTests
 
         using var f = new ReflexFixture(StoreKind.LoggedIn, config, Difficult.MEDIUM, memOfCD: ReflexFixture.SceneInterval);
 
-        Assert.Equal((Constant.MEDIUM_TOUCH_POINT_ACTIVE_TIME, Constant.MEDIUM_INTERVAL_PHASE_TIME), (f.Spawner.pointCd, f.Spawner.memOfCD));
+        Assert.Equal((TrelvoApp.Constant.MEDIUM_TOUCH_POINT_ACTIVE_TIME, TrelvoApp.Constant.MEDIUM_INTERVAL_PHASE_TIME), (f.Spawner.pointCd, f.Spawner.memOfCD));
         Assert.Equal((3f, 2f), (f.Spawner.pointCd, f.Spawner.memOfCD));
     }
 }

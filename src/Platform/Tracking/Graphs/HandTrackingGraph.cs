@@ -30,6 +30,20 @@ public abstract class HandTrackingGraph : DetectionGraph<HandTrackingResult>
 
     public override bool ExpectedToBeMirrored => true;
 
+    /// <summary>
+    /// The values the tracker runs with besides its frames, by name: "model_complexity" (0 or 1),
+    /// "num_hands", and the input's turn and flips from the last <see cref="GraphRunner.StartRun"/>:
+    /// "input_rotation" (degrees clockwise), "input_horizontally_flipped", "input_vertically_flipped".
+    /// </summary>
+    public IReadOnlyDictionary<string, object> SideInputs => new Dictionary<string, object>
+    {
+        [SideInputNames.ModelComplexity] = (int)ModelComplexity,
+        [SideInputNames.NumHands] = MaxNumHands,
+        [SideInputNames.InputRotation] = (int)InputRotation,
+        [SideInputNames.InputHorizontallyFlipped] = InputHorizontallyFlipped,
+        [SideInputNames.InputVerticallyFlipped] = InputVerticallyFlipped,
+    };
+
     public OutputStream<IReadOnlyList<Detection>> PalmDetections { get; } = new(StreamNames.PalmDetections);
     public OutputStream<IReadOnlyList<NormalizedRect>> HandRectsFromPalmDetections { get; } = new(StreamNames.HandRectsFromPalmDetections);
     public OutputStream<IReadOnlyList<NormalizedLandmarkList>> HandLandmarks { get; } = new(StreamNames.HandLandmarks);

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Simulation;
+using Platform.Ui;
+
+namespace App;
+
+/// <summary>
+/// The automatic player's hands in the ball game, played as a person would: both hands up at the start
+/// gate until the game starts, hands down through the countdown, a hand to the nearest standing ball
+/// during the round, and at the end a hand in and out of the play-again object until it starts the next
+/// game. The App puts it on the game manager's object when the ball game's scene loads with the automatic
+/// player; its step runs in the update phase of every frame, on the main thread.
+/// </summary>
+internal sealed class AutoBallGame : Component
+{
+    // Seconds a hand takes to a ball, and in or out of the play-again object.
+    private const double ReachSeconds = 0.3;
+    private const double TapSeconds = 0.25;
+
+    // Canvas units beside the play-again object a hand draws back to between two touches.
+    private static readonly Vector2 TapOut = new(-180, 90);
+
+    // Canvas units from the screen's centre where the hands are held up at the start gate: beside the
+    // head, where the gauges can be seen.
+    private static readonly Vector2 HeldUp = new(195, 215);
+
+    public AutoPlayerDriver? Driver;
+    public SimulatedPlayer? Player;
+
+    private Phase _phase = Phase.None;
+    private bool _tapIn;
+    private bool _handsUp;
+
+    private enum Phase
+    {
+        None,
+        Gate,
+        Countdown,
+        Round,
+        End,
+    }
+
+    /// <summary>Puts the automatic player's hands on the ball game's manager once the scene has one. After the updates of every frame.</summary>
+    public static void AddTo(AutoPlayerDriver driver, SimulatedPlayer player)
+    {
+        if (GameManager.Instance is not { } game || !game.IsAlive() || game.GetComponent<AutoBallGame>() is not null) return;
+        var hands = game.SceneObject.AddComponent<AutoBallGame>();
+        hands.Driver = driver;
+        hands.Player = player;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (GameManager.Instance is not { } game || !game.IsAlive() || Driver is null || Player is null) return;
+        var phase = PhaseOf(game);
+        if (phase != _phase) Enter(phase, game);
+        if (phase == Phase.Gate && Driver.IsIdle && !_handsUp) HoldUpHands(game);
+        if (!Driver.IsIdle) return;
+        if (phase == Phase.Round) ReachForABall(game);
+        else if (phase == Phase.End) TapPlayAgain(game);
+    }
+
+    private static Phase PhaseOf(GameManager game)
+    {
+        if (game.gamePlayManager.IsAlive() && game.gamePlayManager.IsPlaying) return Phase.Round;
+        if (game.IsRunning) return Phase.Countdown;
+        if (Shown(game.endGameButtonObj)) return Phase.End;
+        return SceneObject.FindComponent<GameConditionHandle>() is not null ? Phase.Gate : Phase.None;
+    }
+
+    private void Enter(Phase phase, GameManager game)
+    {
+        _phase = phase;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Auto ball game: {phase.ToString().ToLowerInvariant()} at {Time.Total:0.00} s."));
+        switch (phase)
+        {
+            case Phase.Countdown:
+                Driver!.Relax(0.4);
+                break;
+            case Phase.End:
+                _tapIn = true;
+                Log.Info($"Auto ball game: round over with {game.gamePlayManager?.currentScore} points.");
+                break;
+        }
+    }
+
+    /// <summary>Both hands up beside the head, where the gate's gauges show on them.</summary>
+    private void HoldUpHands(GameManager game)
+    {
+        // The screen takes the picture's size once the camera plays.
+        if (game.handTrackingSolution is not { IsRunning: true } solution || solution.screen is not { } screen || Space(game) is not { } picture) return;
+        _handsUp = true;
+        var centre = screen.Transform.Position;
+        // The player's left hand shows on the screen's right.
+        Driver!.Reach(BodyLandmark.LeftWrist, picture.FromWorld(picture.ToWorldOffset(centre, HeldUp)), 0.6);
+        Driver.Reach(BodyLandmark.RightWrist, picture.FromWorld(picture.ToWorldOffset(centre, HeldUp with { X = -HeldUp.X })), 0.6);
+    }
+
+    /// <summary>Sends the hand on the ball's side of the body to the standing ball nearest to it.</summary>
+    private void ReachForABall(GameManager game)
+    {
+        if (Space(game) is not { } picture) return;
+        var nose = Seen(BodyLandmark.Nose);
+        var balls = SceneObject.FindComponents<TouchDetector>()
+            .Where(b => b.polygonCollider2D is { Enabled: true })
+            .Select(b => picture.FromWorld(b.Transform.Position))
+            .ToList();
+        if (balls.Count == 0) return;
+        // The picture is shown unmirrored: the player's left hand is on the screen's right.
+        var ball = balls.MinBy(b => Vector2.Distance(b, Seen(b.X > nose.X ? BodyLandmark.LeftWrist : BodyLandmark.RightWrist)));
+        var wrist = ball.X > nose.X ? BodyLandmark.LeftWrist : BodyLandmark.RightWrist;
+        Driver!.Reach(wrist, ball, ReachSeconds);
+    }
+
+    /// <summary>Moves the right hand (the screen's left) into the play-again object, then out beside it, over and over.</summary>
+    private void TapPlayAgain(GameManager game)
+    {
+        if (Space(game) is not { } picture || game.endGameButtonObj is not { } button) return;
+        var centre = button.Transform.Position;
+        var goal = _tapIn ? centre : picture.ToWorldOffset(centre, TapOut);
+        Driver!.Reach(BodyLandmark.RightWrist, picture.FromWorld(goal), TapSeconds);
+        _tapIn = !_tapIn;
+    }
+
+    private Vector2 Seen(BodyLandmark landmark)
+    {
+        var p = Player!.Camera.Project(Player.CurrentJoints()[(int)landmark]);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static bool Shown(SceneObject? o) => o.IsAlive() && o.ActiveInHierarchy;
+
+    private static PictureSpace? Space(GameManager game) =>
+        game.handTrackingSolution?.screen is { } screen && screen.IsAlive() ? new PictureSpace(screen.SceneObject.Rect()) : null;
+
+    /// <summary>Camera-picture points (fractions, y down) against the screen that shows the picture.</summary>
+    private readonly struct PictureSpace(RectTransform screen)
+    {
+        public Vector2 FromWorld(Vector3 world)
+        {
+            var local = screen.InverseTransformPoint(world);
+            var r = screen.Rect;
+            return new Vector2((local.X - r.X) / r.Width, 1f - (local.Y - r.Y) / r.Height);
+        }
+
+        /// <summary>The world point <paramref name="canvasUnits"/> away from <paramref name="world"/>, in the screen's parent's units.</summary>
+        public Vector3 ToWorldOffset(Vector3 world, Vector2 canvasUnits)
+        {
+            var scale = screen.Parent?.LossyScale ?? Vector3.One;
+            return world + new Vector3(canvasUnits.X * scale.X, canvasUnits.Y * scale.Y, 0);
+        }
+    }
+}
