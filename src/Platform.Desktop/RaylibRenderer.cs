@@ -96,6 +96,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.DrawCircleV(centre, radius, color.ToRaylib());
     }
 
+    public void DrawGlow(Vector2 centre, float radius, Color color)
+    {
+        if (!CanDraw() || !(radius > 0) || !(color.A > 0)) return;
+        // Additive: the colour, already scaled by its alpha, is added to what is below.
+        var inner = (color with { R = color.R * color.A, G = color.G * color.A, B = color.B * color.A, A = 1f }).ToRaylib();
+        var outer = new RaylibColor(0, 0, 0, 255);
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        Raylib.DrawCircleGradient((int)MathF.Round(centre.X), (int)MathF.Round(centre.Y), radius, inner, outer);
+        Raylib.EndBlendMode();
+    }
+
     public void DrawText(Font font, string text, Vector2 position, float size, Color color)
     {
         if (!CanDraw() || string.IsNullOrEmpty(text) || !(size >= 1)) return;

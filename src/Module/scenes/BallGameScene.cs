@@ -287,10 +287,6 @@ public static class BallGameScene
     private static void BuildBackButton(SceneObject parent)
     {
         const float y = Theme.ScreenHeight / 2 - 62;
-        UiKit.Button("Back", parent, "BACK", 130, 64, 185, y, () =>
-        {
-            if (Engine.Running.Scenes.TryFind("GameSelect", out var select)) Scenes.Load(select);
-            else Scenes.Load(ModuleScenes.Boot);
-        }, color: Theme.InkSoft);
+        UiKit.Button("Back", parent, "BACK", 130, 64, 185, y, SceneNavigation.BackToGameChoice, color: Theme.InkSoft);
     }
 }

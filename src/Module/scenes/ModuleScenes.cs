@@ -32,6 +32,7 @@ public static class ModuleScenes
         scenes.Register(ShoeLobbyScene.Number, ShoeLobbyScene.Name, ShoeLobbyScene.Build);
         scenes.Register(NoticeScene.Number, NoticeScene.Name, NoticeScene.Build);
         scenes.Register(BallGameScene.Number, BallGameScene.Name, BallGameScene.Build);
+        scenes.Register(EffectsScene.Number, EffectsScene.Name, EffectsScene.Build);
         return scenes;
     }
 }

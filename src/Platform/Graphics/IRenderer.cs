@@ -29,6 +29,12 @@ public interface IRenderer
 
     void FillCircle(Vector2 centre, float radius, Color color);
 
+    /// <summary>
+    /// Adds light onto what is drawn already: <paramref name="color"/> (its alpha scaling it) at the
+    /// centre, fading to nothing at <paramref name="radius"/>. Adding never darkens.
+    /// </summary>
+    void DrawGlow(Vector2 centre, float radius, Color color);
+
     /// <summary>Draws one glyph run: the text's top-left at <paramref name="position"/>, at a pixel size.</summary>
     void DrawText(Font font, string text, Vector2 position, float size, Color color);
 

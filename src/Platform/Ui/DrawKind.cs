@@ -9,6 +9,7 @@ public enum DrawKind
     TexturedPolygon,
     Line,
     Circle,
+    Glow,
     Text,
     PushClip,
     PopClip,

@@ -50,6 +50,9 @@ public sealed class RecordingRenderer : IRenderer
     public void FillCircle(Vector2 centre, float radius, Color color) =>
         Add(new RecordedDraw(DrawKind.Circle, [centre], color, Size: radius));
 
+    public void DrawGlow(Vector2 centre, float radius, Color color) =>
+        Add(new RecordedDraw(DrawKind.Glow, [centre], color, Size: radius));
+
     public void DrawText(Font font, string text, Vector2 position, float size, Color color) =>
         Add(new RecordedDraw(DrawKind.Text, [position], color, Font: font, Text: text, Size: size));
 
