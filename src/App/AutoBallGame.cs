@@ -18,7 +18,7 @@ internal sealed class AutoBallGame : Component
     private const double ReachSeconds = 0.3;
     private const double TapSeconds = 0.25;
 
-    // Canvas units beside the play-again object a hand draws back to between two touches.
+    // Canvas units from the play-again object a hand draws back to between two touches.
     private static readonly Vector2 TapOut = new(-180, 90);
 
     // Canvas units from the screen's centre where the hands are held up at the start gate: beside the
@@ -89,12 +89,11 @@ internal sealed class AutoBallGame : Component
     private void HoldUpHands(GameManager game)
     {
         // The screen takes the picture's size once the camera plays.
-        if (game.handTrackingSolution is not { IsRunning: true } solution || solution.screen is not { } screen || Space(game) is not { } picture) return;
+        if (game.handTrackingSolution is not { IsRunning: true } || Space(game) is not { } picture) return;
         _handsUp = true;
-        var centre = screen.Transform.Position;
         // The player's left hand shows on the screen's right.
-        Driver!.Reach(BodyLandmark.LeftWrist, picture.FromWorld(picture.ToWorldOffset(centre, HeldUp)), 0.6);
-        Driver.Reach(BodyLandmark.RightWrist, picture.FromWorld(picture.ToWorldOffset(centre, HeldUp with { X = -HeldUp.X })), 0.6);
+        Driver!.Reach(BodyLandmark.LeftWrist, picture.FromCanvas(HeldUp), 0.6);
+        Driver.Reach(BodyLandmark.RightWrist, picture.FromCanvas(HeldUp with { X = -HeldUp.X }), 0.6);
     }
 
     /// <summary>Sends the hand on the ball's side of the body to the standing ball nearest to it.</summary>
@@ -117,9 +116,8 @@ internal sealed class AutoBallGame : Component
     private void TapPlayAgain(GameManager game)
     {
         if (Space(game) is not { } picture || game.endGameButtonObj is not { } button) return;
-        var centre = button.Transform.Position;
-        var goal = _tapIn ? centre : picture.ToWorldOffset(centre, TapOut);
-        Driver!.Reach(BodyLandmark.RightWrist, picture.FromWorld(goal), TapSeconds);
+        var centre = picture.WorldToCanvas(button.Transform.Position);
+        Driver!.Reach(BodyLandmark.RightWrist, picture.FromCanvas(_tapIn ? centre : centre + TapOut), TapSeconds);
         _tapIn = !_tapIn;
     }
 
@@ -131,24 +129,9 @@ internal sealed class AutoBallGame : Component
 
     private static bool Shown(SceneObject? o) => o.IsAlive() && o.ActiveInHierarchy;
 
+    /// <summary>The picture against the ball game's screen and canvas; none before the screen exists.</summary>
     private static PictureSpace? Space(GameManager game) =>
-        game.handTrackingSolution?.screen is { } screen && screen.IsAlive() ? new PictureSpace(screen.SceneObject.Rect()) : null;
-
-    /// <summary>Camera-picture points (fractions, y down) against the screen that shows the picture.</summary>
-    private readonly struct PictureSpace(RectTransform screen)
-    {
-        public Vector2 FromWorld(Vector3 world)
-        {
-            var local = screen.InverseTransformPoint(world);
-            var r = screen.Rect;
-            return new Vector2((local.X - r.X) / r.Width, 1f - (local.Y - r.Y) / r.Height);
-        }
-
-        /// <summary>The world point <paramref name="canvasUnits"/> away from <paramref name="world"/>, in the screen's parent's units.</summary>
-        public Vector3 ToWorldOffset(Vector3 world, Vector2 canvasUnits)
-        {
-            var scale = screen.Parent?.LossyScale ?? Vector3.One;
-            return world + new Vector3(canvasUnits.X * scale.X, canvasUnits.Y * scale.Y, 0);
-        }
-    }
+        game.handTrackingSolution?.screen is { } screen && screen.IsAlive() && screen.SceneObject.GetComponentInParent<Canvas>() is { } canvas
+            ? new PictureSpace(screen.SceneObject.Rect(), canvas)
+            : null;
 }

@@ -10,7 +10,7 @@ using Platform.Tracking;
 /// rectangles from landmarks and the hands' landmarks to their layers, which draw after the frame's updates.
 /// The settings are the tracker's own values.
 /// </summary>
-public class HandTrackingSolution : ImageSourceSolution<HandTrackingGraph>
+public class HandTrackingSolution : DetectionGraphSolution<HandTrackingGraph, HandTrackingResult>
 {
     /// <summary>The palm drawing (scene value): the drawing the start gate reads.</summary>
     public NormalizedRectListAnnotationController? handRectsFromPalmDetectionsAnnotationController;
@@ -31,44 +31,6 @@ public class HandTrackingSolution : ImageSourceSolution<HandTrackingGraph>
     {
         get => graphRunner?.MaxNumHands ?? 2;
         set { if (Graph is { } g) g.MaxNumHands = value; }
-    }
-
-    /// <summary>Palms scored lower are not reported; values below 0 read back 0, above 1 read back 1.</summary>
-    public float minDetectionConfidence
-    {
-        get => graphRunner?.MinDetectionConfidence ?? 0.5f;
-        set { if (Graph is { } g) g.MinDetectionConfidence = value; }
-    }
-
-    /// <summary>Tracking threshold, held within 0 to 1 the same way.</summary>
-    public float minTrackingConfidence
-    {
-        get => graphRunner?.MinTrackingConfidence ?? 0.5f;
-        set { if (Graph is { } g) g.MinTrackingConfidence = value; }
-    }
-
-    /// <summary>Game seconds the start step waits for the start-up object, which the boot scene makes a moment after it starts.</summary>
-    public const float StartUpWaitSeconds = 5f;
-
-    private HandTrackingGraph? Graph
-    {
-        get
-        {
-            if (graphRunner.IsAlive()) return graphRunner;
-            Log.Error($"{TAG} on \"{Name}\" has no tracker; the setting is not kept.");
-            return null;
-        }
-    }
-
-    /// <summary>
-    /// The start step: a scene opened straight after the boot scene can start before the start-up object
-    /// exists, so it waits for one (a few seconds at most) before looking for it.
-    /// </summary>
-    protected override IEnumerator StartStep()
-    {
-        var until = Time.Total + StartUpWaitSeconds;
-        yield return Wait.Until(() => SceneObject.FindWithTag(Bootstrap.ObjectTag) is not null || Time.Total >= until);
-        yield return base.StartStep();
     }
 
     /// <summary>
@@ -107,10 +69,7 @@ public class HandTrackingSolution : ImageSourceSolution<HandTrackingGraph>
     protected override IEnumerator WaitForNextValue()
     {
         var result = HandTrackingResult.Empty;
-        var graph = graphRunner;
-        if (!graph.IsAlive()) yield break;
-        if (runningMode == RunningMode.Sync) graph.TryGetNext(out result, allowBlock: true);
-        else yield return Wait.Until(() => !graph.IsAlive() || graph.TryGetNext(out result, allowBlock: false));
+        yield return FetchNext(allowBlock => graphRunner!.TryGetNext(out result, allowBlock));
         if (handRectsFromPalmDetectionsAnnotationController.IsAlive())
             handRectsFromPalmDetectionsAnnotationController.DrawNow(result.HandRectsFromPalmDetections);
     }

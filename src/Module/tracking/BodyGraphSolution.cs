@@ -6,9 +6,9 @@ using Platform.Ui;
 
 /// <summary>
 /// What the solutions on a body tracker share: the tracker's body settings, the turned world-landmark area,
-/// the hand-over of camera frames and the synchronous fetch. The run loop (main thread) calls the hooks.
+/// and the hand-over of camera frames (the thresholds and the synchronous fetch come with the base). The run loop (main thread) calls the hooks.
 /// </summary>
-public abstract class BodyGraphSolution<TGraph, TResult> : ImageSourceSolution<TGraph>
+public abstract class BodyGraphSolution<TGraph, TResult> : DetectionGraphSolution<TGraph, TResult>
     where TGraph : BodyTrackingGraph<TResult>
     where TResult : class
 {
@@ -40,33 +40,8 @@ public abstract class BodyGraphSolution<TGraph, TResult> : ImageSourceSolution<T
         set { if (Graph is { } g) g.SmoothSegmentation = value; }
     }
 
-    /// <summary>Detection threshold; values below 0 read back 0, above 1 read back 1.</summary>
-    public float minDetectionConfidence
-    {
-        get => graphRunner?.MinDetectionConfidence ?? 0.5f;
-        set { if (Graph is { } g) g.MinDetectionConfidence = value; }
-    }
-
-    /// <summary>Tracking threshold, held within 0 to 1 the same way.</summary>
-    public float minTrackingConfidence
-    {
-        get => graphRunner?.MinTrackingConfidence ?? 0.5f;
-        set { if (Graph is { } g) g.MinTrackingConfidence = value; }
-    }
-
     /// <summary>The model size read while no tracker is set.</summary>
     protected abstract ModelComplexity DefaultModelComplexity { get; }
-
-    /// <summary>The tracker; a missing one is a scene error, reported when a setting is written.</summary>
-    protected TGraph? Graph
-    {
-        get
-        {
-            if (graphRunner.IsAlive()) return graphRunner;
-            Log.Error($"{TAG} on \"{Name}\" has no tracker; the setting is not kept.");
-            return null;
-        }
-    }
 
     /// <summary>Once per run, after the source plays: shows the picture and turns the world-landmark area upright.</summary>
     protected override void SetupScreen(ImageSource imageSource)
@@ -80,19 +55,6 @@ public abstract class BodyGraphSolution<TGraph, TResult> : ImageSourceSolution<T
     /// <summary>Once per camera frame: the pooled frame goes to the tracker's "input_video".</summary>
     protected override void AddTextureFrameToInputStream(TextureFrame textureFrame) =>
         graphRunner!.AddTextureFrameToInputStream(textureFrame);
-
-    /// <summary>
-    /// The synchronous fetch through <paramref name="tryGetNext"/> (told whether it may block): blocking once
-    /// in <see cref="RunningMode.Sync"/>; in <see cref="RunningMode.NonBlockingSync"/> once per frame until the
-    /// tracker has something; nothing in the asynchronous mode. A timed routine on the main thread.
-    /// </summary>
-    protected IEnumerator FetchNext(Func<bool, bool> tryGetNext)
-    {
-        var graph = graphRunner;
-        if (!graph.IsAlive()) yield break;
-        if (runningMode == RunningMode.Sync) tryGetNext(true);
-        else if (runningMode == RunningMode.NonBlockingSync) yield return Wait.Until(() => !graph.IsAlive() || tryGetNext(false));
-    }
 
     /// <summary>Prepares a drawing layer for the source, or logs that the scene left it out.</summary>
     protected void Prepare<TAnnotation>(AnnotationController<TAnnotation>? layer, ImageSource source, string field)

@@ -31,7 +31,7 @@ public sealed partial class AutoBallGameTests
         Assert.Equal(4, phases[2].At - phases[1].At, 0.1);
         // Sixty ticks of a second, and the end one second after the last.
         Assert.Equal(61, phases[3].At - phases[2].At, 0.1);
-        Assert.Equal(1, Regex.Matches(result.Log, "Game Over!").Count);
+        Assert.Single(Regex.Matches(result.Log, "Game Over!"));
         Assert.InRange(int.Parse(Points().Match(result.Log).Groups[1].Value), 30, 160);
         // Ten touches of the play-again object, in and out, start the next game.
         Assert.InRange(phases[4].At - phases[3].At, 2, 10);

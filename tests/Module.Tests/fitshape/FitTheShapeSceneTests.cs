@@ -7,7 +7,7 @@ namespace Module.Tests.FitShape;
 /// <summary>The built scene with the simulated player in front of the virtual camera: where its shapes stand against a real body.</summary>
 public sealed class FitTheShapeSceneTests
 {
-    private static GameSceneHost Scene() => new(2, Constant.FIT_THE_SHAPE, FitTheShapeScene.Build);
+    private static GameSceneHost Scene() => new(2, TrelvoApp.Constant.FIT_THE_SHAPE, FitTheShapeScene.Build);
 
     private static FitTheShapeManager Game => FitTheShapeManager.InstanceEx ?? throw new InvalidOperationException("No fit-the-shape game.");
 

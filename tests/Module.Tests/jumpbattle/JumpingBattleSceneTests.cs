@@ -12,7 +12,7 @@ namespace Module.Tests.JumpBattle;
 /// <summary>The built scene with the simulated player in front of the virtual camera: which pads a real body lights.</summary>
 public sealed class JumpingBattleSceneTests
 {
-    private static GameSceneHost Scene() => new(3, Constant.JUMPING_BATTLE, JumpingBattleScene.Build);
+    private static GameSceneHost Scene() => new(3, TrelvoApp.Constant.JUMPING_BATTLE, JumpingBattleScene.Build);
 
     private static JumpBattleManager Game => JumpBattleManager.InstanceEx ?? throw new InvalidOperationException("No jumping battle.");
 
