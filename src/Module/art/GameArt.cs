@@ -16,14 +16,16 @@ public static class GameArt
     public static readonly Color ReflexColor = Theme.Accent;
     public static readonly Color FitTheShapeColor = Theme.Warm;
     public static readonly Color JumpingBattleColor = Color.FromHex("#8E6CEF");
+    public static readonly Color BallGameColor = Color.FromHex("#2B8FD6");
 
     private static readonly Color Figure = Theme.Ink;
 
-    private static Sprite? _reflex, _fit, _jump;
+    private static Sprite? _reflex, _fit, _jump, _ball;
 
     public static Sprite Reflex => _reflex ??= Make("reflex game", ReflexColor, PaintReflex);
     public static Sprite FitTheShape => _fit ??= Make("fit the shape", FitTheShapeColor, PaintFitTheShape);
     public static Sprite JumpingBattle => _jump ??= Make("jumping battle", JumpingBattleColor, PaintJumpingBattle);
+    public static Sprite BallGame => _ball ??= Make("ball game", BallGameColor, PaintBallGame);
 
     /// <summary>Where a pictogram's joints are, in picture pixels (y down).</summary>
     private readonly record struct Pose(
@@ -85,6 +87,21 @@ public static class GameArt
             Head: new(128, 18), Neck: new(128, 34), Hip: new(128, 72),
             LeftElbow: new(146, 26), LeftHand: new(156, 10), RightElbow: new(110, 26), RightHand: new(100, 10),
             LeftKnee: new(142, 88), LeftFoot: new(138, 106), RightKnee: new(114, 88), RightFoot: new(118, 106)));
+    }
+
+    private static void PaintBallGame(ShoeArtCanvas canvas, Color color)
+    {
+        // Balls round the head; both hands up, the right one (on the picture's left) reaching for a ball.
+        Vector2[] balls = [new(56, 34), new(196, 30), new(214, 84), new(40, 92)];
+        foreach (var ball in balls)
+        {
+            canvas.Fill(ShoeArtShape.Circle(ball, 15), Theme.Warm);
+            canvas.Fill(ShoeArtShape.Circle(ball + new Vector2(-5, -5), 5), UiKit.Mix(Theme.Warm, Color.White, 0.6f));
+        }
+        PaintFigure(canvas, new Pose(
+            Head: new(128, 40), Neck: new(128, 58), Hip: new(128, 100),
+            LeftElbow: new(158, 52), LeftHand: new(176, 30), RightElbow: new(98, 58), RightHand: new(78, 42),
+            LeftKnee: new(138, 118), LeftFoot: new(142, 138), RightKnee: new(118, 118), RightFoot: new(114, 138)));
     }
 
     private static void PaintFigure(ShoeArtCanvas canvas, Pose p)

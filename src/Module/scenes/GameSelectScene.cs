@@ -28,6 +28,7 @@ public static class GameSelectScene
         new("Reflex", "Touch the numbered points in order, quickly.", () => GameArt.Reflex, GameArt.ReflexColor, p => p.OnButtonGame1()),
         new("Fit the Shape", "Squat, push up and jump into the shapes.", () => GameArt.FitTheShape, GameArt.FitTheShapeColor, p => p.OnButtonGame2()),
         new("Jumping Battle", "Light the pads with your feet in time.", () => GameArt.JumpingBattle, GameArt.JumpingBattleColor, p => p.OnButtonGame3()),
+        new("Ball Game", "Touch the balls with your hands.", () => GameArt.BallGame, GameArt.BallGameColor, _ => Scenes.Load(BallGameScene.Name)),
     ];
 
     /// <summary>Name of the play button of card <paramref name="game"/> (1 for the first).</summary>
@@ -63,7 +64,9 @@ public static class GameSelectScene
         picture.RaycastTarget = false;
 
         var titleY = top - pictureHeight - 30;
-        UiKit.Label("Title", card, entry.Title, Theme.TitleSize - 4, entry.Color, pictureWidth, 40, y: titleY, bold: true);
+        // Narrower cards (more games) take a smaller title, so a two-word name stays on one line.
+        var titleSize = MathF.Min(Theme.TitleSize - 4, (Theme.TitleSize - 4) * width / MaxCardWidth);
+        UiKit.Label("Title", card, entry.Title, titleSize, entry.Color, width - 8, 40, y: titleY, bold: true);
         UiKit.Label("Line", card, entry.Line, Theme.SmallSize, Theme.InkSoft, pictureWidth, 56, y: titleY - 50);
         var play = UiKit.Button(PlayButtonName(index + 1), card, "PLAY", pictureWidth - 40, 60, 0, -CardHeight / 2 + 12 + 30, color: entry.Color);
         play.OnClick.AddListener(() => entry.Play(panel));

@@ -5,12 +5,10 @@ namespace TrelvoApp;
 /// <summary>Where the showcase and prototype scenes' back buttons go.</summary>
 public static class SceneNavigation
 {
-    public const string GameSelect = "GameSelect";
-
     /// <summary>Opens the game choice, or the boot scene in a program that has none.</summary>
     public static void BackToGameChoice()
     {
-        if (Engine.Running.Scenes.TryFind(GameSelect, out var select)) Scenes.Load(select);
+        if (Engine.Running.Scenes.TryFind(ModuleScenes.GameSelectName, out var select)) Scenes.Load(select);
         else Scenes.Load(ModuleScenes.Boot);
     }
 }

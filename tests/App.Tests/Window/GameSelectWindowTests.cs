@@ -16,11 +16,12 @@ public sealed class GameSelectWindowTests : IDisposable
     public static readonly TheoryData<int, string, float> Games = new()
     {
         { 1, "ReflexGame", ReflexX },
-        { 2, "FitTheShape", 480 },
-        { 3, "JumpingBattle", 784 },
+        { 2, "FitTheShape", 363 },
+        { 3, "JumpingBattle", 597 },
+        { 11, "BallGame", 831 },
     };
 
-    private const float ReflexX = 176;
+    private const float ReflexX = 129;
     private const float PlayY = 458;
     private static readonly Vector2 StoryBack = new(165, 780);
 

@@ -66,8 +66,8 @@ public sealed class GameSelectSceneTests : IDisposable
     }
 
     [Theory]
-    [InlineData(3)]
     [InlineData(4)]
+    [InlineData(5)]
     public void The_cards_sit_side_by_side_on_the_landscape_screen_each_with_a_picture_a_name_and_one_line(int count)
     {
         var entries = GameSelectScene.Entries.ToList();
