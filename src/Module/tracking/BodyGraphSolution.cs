@@ -5,8 +5,9 @@ using Platform.Tracking;
 using Platform.Ui;
 
 /// <summary>
-/// What the solutions on a body tracker share: the tracker's body settings, the turned world-landmark area,
-/// and the hand-over of camera frames (the thresholds and the synchronous fetch come with the base). The run loop (main thread) calls the hooks.
+/// What the solutions on a body tracker share: the tracker's body settings, the turned world-landmark area
+/// and the hand-over of camera frames; the thresholds and the synchronous fetch come with the base. The run
+/// loop (main thread) calls the hooks.
 /// </summary>
 public abstract class BodyGraphSolution<TGraph, TResult> : DetectionGraphSolution<TGraph, TResult>
     where TGraph : BodyTrackingGraph<TResult>
