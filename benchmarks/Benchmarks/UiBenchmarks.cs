@@ -69,7 +69,7 @@ public static class UiBenchmarks
         // Timed from the end of the warm-up's last frame to the end of the last measured one.
         var watch = new Stopwatch();
         long start = -1;
-        engine.AddSystem(FramePhase.AfterUpdates, () =>
+        engine.AddSystem(FrameSlot.Program, () =>
         {
             if (start < 0 && engine.FrameCount >= WarmUpFrames)
             {

@@ -156,8 +156,8 @@ public static class AppRunner
         if (CameraDevices.Virtual.Player.Driver is AutoPlayerDriver driver)
         {
             var level = Enum.Parse<Difficult>(options.AutoLevel);
-            engine.AddSystem(FramePhase.AfterUpdates, () => AddAutoVisit(driver, level, options.AutoMistakes));
-            engine.AddSystem(FramePhase.AfterUpdates, () => AutoBallGame.AddTo(driver, CameraDevices.Virtual.Player));
+            engine.AddSystem(FrameSlot.Program, () => AddAutoVisit(driver, level, options.AutoMistakes));
+            engine.AddSystem(FrameSlot.Program, () => AutoBallGame.AddTo(driver, CameraDevices.Virtual.Player));
         }
 
         var stats = options.FrameStats ? FrameStats.Attach(engine) : null;
@@ -168,7 +168,7 @@ public static class AppRunner
             reader = new HostLineReader(Console.In, engine.MainThread, DeliverStartMessage);
             reader.Start();
         }
-        engine.AddSystem(FramePhase.AfterUpdates, () =>
+        engine.AddSystem(FrameSlot.Program, () =>
         {
             if (options.Seconds is { } limit && engine.TotalTime >= limit - 1e-9) engine.RequestQuit(ExitOk);
             // The host has gone quiet: a visit under way still runs to its end (game over, stop, close).

@@ -29,7 +29,7 @@ internal sealed class FrameStats
     public static FrameStats Attach(Engine engine)
     {
         var stats = new FrameStats(engine);
-        engine.AddSystem(FramePhase.Physics, stats.Step);
+        engine.AddSystem(FrameSlot.FrameStart, stats.Step);
         return stats;
     }
 

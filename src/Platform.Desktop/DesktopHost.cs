@@ -69,8 +69,7 @@ public sealed class DesktopHost
     }
 
     /// <summary>
-    /// Feeds the window's input to <paramref name="engine"/>. Call it before adding other physics-phase
-    /// systems that read input, so they see the new frame's; <see cref="Run"/> calls it when the engine
+    /// Feeds the window's input to <paramref name="engine"/>; <see cref="Run"/> calls it when the engine
     /// has no input system yet. Returns the input system (the UI's pointer events come from it).
     /// </summary>
     public InputSystem Attach(Engine engine)

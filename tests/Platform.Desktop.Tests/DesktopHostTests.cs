@@ -23,7 +23,7 @@ public sealed class DesktopHostTests
         var result = WindowRun.Run((engine, _) =>
         {
             new SceneObject("watcher").AddComponent<QuitWatcher>();
-            engine.AddSystem(FramePhase.AfterUpdates, () =>
+            engine.AddSystem(FrameSlot.Program, () =>
             {
                 if (engine.FrameCount == 3) engine.RequestQuit(7);
             });
@@ -51,11 +51,11 @@ public sealed class DesktopHostTests
         {
             var result = WindowRun.Run((engine, host) =>
             {
-                engine.AddSystem(FramePhase.AfterUpdates, () =>
+                engine.AddSystem(FrameSlot.Program, () =>
                 {
                     if (engine.FrameCount == 2) DeviceScreen.RequestOrientation(ScreenOrientation.LandscapeRight);
                 });
-                engine.AddSystem(FramePhase.Draw, () =>
+                engine.AddSystem(FrameSlot.Overlay, () =>
                 {
                     sizes.Add(host.Renderer.SurfaceSize);
                     var s = host.Renderer.SurfaceSize;

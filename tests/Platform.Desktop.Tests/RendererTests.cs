@@ -24,7 +24,7 @@ public sealed class RendererTests
         var result = WindowRun.Run((engine, host) =>
         {
             var texture = ReferenceScene.Quadrants();
-            engine.AddSystem(FramePhase.Draw, () => ReferenceScene.Draw(host.Renderer, font, texture));
+            engine.AddSystem(FrameSlot.Overlay, () => ReferenceScene.Draw(host.Renderer, font, texture));
         });
 
         Assert.Equal(DesktopHost.ExitOk, result.ExitCode);
@@ -51,11 +51,11 @@ public sealed class RendererTests
         var texture = Texture.Solid(4, 4, Color.Red, change);
         var result = WindowRun.Run((engine, host) =>
         {
-            engine.AddSystem(FramePhase.AfterUpdates, () =>
+            engine.AddSystem(FrameSlot.Program, () =>
             {
                 if (engine.FrameCount == 3) apply(texture);
             });
-            engine.AddSystem(FramePhase.Draw, () =>
+            engine.AddSystem(FrameSlot.Overlay, () =>
                 host.Renderer.DrawTexture(texture, new(0, 0, texture.Width, texture.Height), Quad.FromRect(0, 0, 540, 960), Color.White));
         }, shotAt: 0.1);
 
@@ -66,7 +66,7 @@ public sealed class RendererTests
     public void Glyphs_advance_by_the_metrics_text_is_laid_out_with()
     {
         var font = ReferenceScene.LoadFont();
-        var result = WindowRun.Run((engine, host) => engine.AddSystem(FramePhase.Draw, () =>
+        var result = WindowRun.Run((engine, host) => engine.AddSystem(FrameSlot.Overlay, () =>
         {
             host.Renderer.FillQuad(Quad.FromRect(0, 0, 540, 960), Color.Black);
             host.Renderer.DrawText(font, "HHHHHH", new(20, 100), 60, Color.White);
@@ -88,7 +88,7 @@ public sealed class RendererTests
     public void A_font_that_cannot_be_read_draws_nothing_and_says_so_once(byte[] data)
     {
         var font = new Font("broken", data);
-        var result = WindowRun.Run((engine, host) => engine.AddSystem(FramePhase.Draw, () =>
+        var result = WindowRun.Run((engine, host) => engine.AddSystem(FrameSlot.Overlay, () =>
         {
             host.Renderer.FillQuad(Quad.FromRect(0, 0, 540, 960), ReferenceScene.Background);
             host.Renderer.DrawText(font, "Grüße", new(20, 20), 200, Color.White);

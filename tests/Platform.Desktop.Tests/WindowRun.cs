@@ -38,7 +38,7 @@ public static class WindowRun
             engine.LoadNow(0);
             setUp(engine, host);
             var end = (quitAt ?? shotAt) - 1e-9;
-            engine.AddSystem(FramePhase.AfterUpdates, () =>
+            engine.AddSystem(FrameSlot.Program, () =>
             {
                 if (engine.TotalTime >= end) engine.RequestQuit(0);
             });

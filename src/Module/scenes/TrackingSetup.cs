@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Core;
-using Platform.Physics2D;
 using Platform.Tracking;
 using Platform.Ui;
 
@@ -38,10 +37,6 @@ public static class TrackingSetup
     public static HolisticTrackingSolution AddToGameScene(SceneObject parent, RunningMode runningMode = RunningMode.Async,
         Func<SceneObject, HolisticTrackingGraph>? addTracker = null)
     {
-        // The point objects' trigger circles join the physics world when a body first shows them, inside
-        // the drawing pass; the world must exist before that, since the engine's phase lists are fixed then.
-        _ = PhysicsWorld.For(Engine.Running);
-
         var area = UiObject.Create("Tracking", parent);
         area.Rect().Stretch();
         area.SiblingIndex = 0;

@@ -24,7 +24,7 @@ public static class AudioOutput
     /// <summary>Hooks the backend's per-frame step into the engine once; sources call it when they play.</summary>
     internal static void AttachTo(Engine engine) => EngineServices.Get(engine, e =>
     {
-        e.AddSystem(FramePhase.AfterUpdates, () => _backend.Update(e.DeltaTime));
+        e.AddSystem(FrameSlot.Audio, () => _backend.Update(e.DeltaTime));
         return new object();
     });
 }

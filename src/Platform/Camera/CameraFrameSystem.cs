@@ -4,8 +4,8 @@ using Platform.Device;
 namespace Platform.Camera;
 
 /// <summary>
-/// Brings every playing camera picture of one engine its newest frame, first thing in each frame's
-/// physics phase, so every update of the frame sees the same picture.
+/// Brings every playing camera picture of one engine its newest frame in the frame's camera slot (after
+/// input, before physics), so the contacts and every update of the frame see the same picture.
 /// </summary>
 internal sealed class CameraFrameSystem
 {
@@ -17,7 +17,7 @@ internal sealed class CameraFrameSystem
     public static CameraFrameSystem For(Engine engine) => EngineServices.Get(engine, e =>
     {
         var system = new CameraFrameSystem(e);
-        e.AddSystem(FramePhase.Physics, system.Step);
+        e.AddSystem(FrameSlot.Camera, system.Step);
         return system;
     });
 

@@ -11,16 +11,18 @@ public sealed partial class Engine : IDisposable
     private static Engine? _current;
 
     private readonly IClock _clock;
-    private readonly List<(FramePhase Phase, Action Step)> _systems = [];
+    private readonly FrameSystems _systems;
     private int? _pendingLoad;
     private readonly Action<Exception, string> _report;
 
     /// <summary>Process-wide state of module types (counters, registrations) resets here when an engine starts.</summary>
     public static event Action? StaticReset;
 
-    public Engine(IClock clock, SceneRegistry? scenes = null)
+    public Engine(IClock clock, SceneRegistry? scenes = null, FrameLayout? layout = null)
     {
         _clock = clock;
+        Layout = layout ?? FrameLayout.Standard;
+        _systems = new FrameSystems(Layout);
         Scenes = scenes ?? new SceneRegistry();
         Calls = new ScheduledCalls(this);
         Routines = new RoutineRunner(this);
@@ -38,6 +40,9 @@ public sealed partial class Engine : IDisposable
     public static Engine Running => Current ?? throw new InvalidOperationException("No engine is running.");
 
     public SceneRegistry Scenes { get; }
+
+    /// <summary>The slots of this engine's frame, in the order their systems run.</summary>
+    public FrameLayout Layout { get; }
     public MainThreadQueue MainThread { get; } = new();
     internal ScheduledCalls Calls { get; }
     internal RoutineRunner Routines { get; }
@@ -61,8 +66,14 @@ public sealed partial class Engine : IDisposable
     /// <summary>Raised for every error a hook, scheduled call, routine or queued work raised (after it was logged).</summary>
     public event Action<Exception, string>? ErrorRaised;
 
-    /// <summary>Adds a platform step at a point of the frame; steps of one phase run in the order added.</summary>
-    public void AddSystem(FramePhase phase, Action step) => _systems.Add((phase, step));
+    /// <summary>
+    /// Adds a system to a slot of the frame: it runs where the layout puts the slot, after the slot's
+    /// earlier systems. A slot the layout lacks is refused.
+    /// </summary>
+    public void AddSystem(FrameSlot slot, Action step) => _systems.Add(slot, step);
+
+    /// <summary>Every system with its slot, in the order a frame runs them.</summary>
+    public IEnumerable<(FrameSlot Slot, Action Step)> Systems => _systems.InFrameOrder();
 
     /// <summary>Loads a scene at once (the first scene; later loads go through <see cref="RequestLoad(int)"/>).</summary>
     public void LoadNow(int number) => LoadScene(number);
@@ -95,10 +106,12 @@ public sealed partial class Engine : IDisposable
 
     /// <summary>
     /// Runs one frame, in this order:
-    /// advance the clock → queued main-thread work (HTTP completions, host calls) → physics step and
-    /// contacts → starts of new arrivals → updates → scheduled calls that are due → routines →
-    /// after-updates (components, then tracker drawing layers and tweens) → draw → end-of-frame waits →
-    /// deferred destruction → a requested scene load.
+    /// advance the clock → queued main-thread work (HTTP completions, host calls) → the physics phase's
+    /// slots (frame start, input and pointer events, camera pictures, physics step and contacts) → starts
+    /// of new arrivals → updates → scheduled calls that are due → routines → after-updates (components,
+    /// then the slots tracker layers, tweens, audio, program) → the draw slots (ui, overlay) → end-of-frame
+    /// waits → deferred destruction → a requested scene load. <see cref="FrameLayout.Standard"/> lists
+    /// the slots; an engine built with another layout runs its slots at the same three points.
     /// </summary>
     public void RunFrame()
     {
@@ -108,14 +121,14 @@ public sealed partial class Engine : IDisposable
         FrameCount++;
 
         MainThread.RunPending(_report);
-        RunSystems(FramePhase.Physics);
+        _systems.Run(FramePhase.Physics, _report);
         RunStarts();
         RunUpdates(after: false);
         Calls.RunDue();
         Routines.RunFrameStep();
         RunUpdates(after: true);
-        RunSystems(FramePhase.AfterUpdates);
-        RunSystems(FramePhase.Draw);
+        _systems.Run(FramePhase.AfterUpdates, _report);
+        _systems.Run(FramePhase.Draw, _report);
         Routines.RunEndOfFrame();
         Destruction.RunDue();
         if (_pendingLoad is { } number)
@@ -130,19 +143,6 @@ public sealed partial class Engine : IDisposable
     {
         _current = this;
         _threadCurrent = this;
-    }
-
-    private void RunSystems(FramePhase phase)
-    {
-        // Counted, so a step that adds a system (a facility made on first use) does not disturb the walk.
-        var count = _systems.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var (p, step) = _systems[i];
-            if (p != phase) continue;
-            try { step(); }
-            catch (Exception e) { Report(e, $"{phase} step"); }
-        }
     }
 
     internal void Report(Exception error, string where)

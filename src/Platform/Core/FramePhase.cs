@@ -1,12 +1,12 @@
 namespace Platform.Core;
 
-/// <summary>Points of the frame where platform systems (physics, tweens, tracker drawing, rendering) step.</summary>
+/// <summary>The three points of the frame where the systems of a <see cref="FrameSlot"/> step.</summary>
 public enum FramePhase
 {
-    /// <summary>After queued main-thread work, before starts: physics and trigger contacts.</summary>
+    /// <summary>After queued main-thread work, before starts: input, camera pictures, physics and trigger contacts.</summary>
     Physics,
 
-    /// <summary>After the components' after-update hooks: tracker drawing layers, tweens.</summary>
+    /// <summary>After the components' after-update hooks: tracker drawing layers, tweens, audio.</summary>
     AfterUpdates,
 
     /// <summary>Drawing; the headless backend records or skips it.</summary>

@@ -3,9 +3,9 @@ using Platform.Core;
 namespace Platform.Input;
 
 /// <summary>
-/// Polls an input source once per frame and keeps the frame's <see cref="InputState"/>. It steps first in
-/// the frame's physics phase (after queued main-thread work, before starts and updates), so module updates
-/// and UI pointer handling of a frame all see that frame's input.
+/// Polls an input source once per frame and keeps the frame's <see cref="InputState"/>. It steps in the
+/// frame's input slot (after queued main-thread work, before the camera, physics, starts and updates), so
+/// module updates and UI pointer handling of a frame all see that frame's input.
 /// </summary>
 public sealed class InputSystem
 {
@@ -28,14 +28,11 @@ public sealed class InputSystem
     public static InputSystem? Current =>
         _current is { } c && ReferenceEquals(c._engine, Engine.Current) ? c : null;
 
-    /// <summary>
-    /// Feeds the engine from <paramref name="source"/> from the next frame on. Attach it before other
-    /// physics-phase systems so they see the new frame's input.
-    /// </summary>
+    /// <summary>Feeds the engine from <paramref name="source"/> from the next frame on.</summary>
     public static InputSystem Attach(Engine engine, IInputSource source)
     {
         var system = new InputSystem(engine, source);
-        engine.AddSystem(FramePhase.Physics, system.Step);
+        engine.AddSystem(FrameSlot.Input, system.Step);
         _current = system;
         return system;
     }

@@ -5,8 +5,8 @@ using Platform.Device;
 namespace Platform.Physics2D;
 
 /// <summary>
-/// An engine's 2D physics: made on first use, it steps in the frame's physics phase (after queued
-/// main-thread work, before starts and updates). Each step first moves the bodies, then finds the
+/// An engine's 2D physics: made on first use, it steps in the frame's physics slot (after input and the
+/// camera pictures, before starts and updates). Each step first moves the bodies, then finds the
 /// overlapping collider pairs and tells both objects' <see cref="ITriggerHandler2D"/> components about
 /// contacts that ended, then about contacts that began, each in collider creation order.
 /// A collider takes part while it is enabled on an object active in the hierarchy (and its object's
@@ -42,7 +42,7 @@ public sealed class PhysicsWorld
     private PhysicsWorld(Engine engine)
     {
         _engine = engine;
-        engine.AddSystem(FramePhase.Physics, Step);
+        engine.AddSystem(FrameSlot.Physics, Step);
     }
 
     /// <summary>The physics world of <paramref name="engine"/>, made and hooked into its frame on first use.</summary>

@@ -17,7 +17,7 @@ internal sealed class TweenRunner
     private TweenRunner(Engine engine)
     {
         _engine = engine;
-        engine.AddSystem(FramePhase.AfterUpdates, Step);
+        engine.AddSystem(FrameSlot.Tweens, Step);
     }
 
     public static TweenRunner For(Engine engine) => EngineServices.Get(engine, e => new TweenRunner(e));

@@ -39,7 +39,7 @@ public sealed class UiSystem
     public static UiSystem Attach(Engine engine, IRenderer renderer, InputSystem? input = null)
     {
         var system = new UiSystem(engine, renderer);
-        engine.AddSystem(FramePhase.Draw, system.Draw);
+        engine.AddSystem(FrameSlot.Ui, system.Draw);
         if (input is not null) input.Polled += () => system.Pointer.Step(input.State);
         _current = system;
         return system;

@@ -48,7 +48,7 @@ internal static class ModuleWindow
 
                 var pending = new Queue<Step>(script.OrderBy(s => s.At));
                 var clock = Stopwatch.StartNew();
-                engine.AddSystem(FramePhase.AfterUpdates, () =>
+                engine.AddSystem(FrameSlot.Program, () =>
                 {
                     while (pending.Count > 0 && engine.TotalTime >= pending.Peek().At - 1e-9) pending.Dequeue().Act();
                     if (engine.TotalTime >= quitAt - 1e-9) engine.RequestQuit(0);

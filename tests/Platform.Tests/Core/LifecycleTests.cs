@@ -1,4 +1,12 @@
+using Platform.Audio;
+using Platform.Camera;
 using Platform.Core;
+using Platform.Graphics;
+using Platform.Input;
+using Platform.Physics2D;
+using Platform.Tracking;
+using Platform.Tweening;
+using Platform.Ui;
 
 namespace Platform.Tests.Core;
 
@@ -31,9 +39,9 @@ public class LifecycleTests
         var r = new SceneObject("a").AddComponent<Recorder>();
         r.Journal = journal;
         f.Host.RunFrames(1);
-        f.Engine.AddSystem(FramePhase.Physics, () => journal.Add("physics"));
-        f.Engine.AddSystem(FramePhase.AfterUpdates, () => journal.Add("afterSystems"));
-        f.Engine.AddSystem(FramePhase.Draw, () => journal.Add("draw"));
+        // Added last slot first: the layout decides the order, not the order of adding.
+        foreach (var slot in f.Engine.Layout.Slots.Reverse())
+            f.Engine.AddSystem(slot, () => journal.Add(slot.Name));
         var late = new SceneObject("b").AddComponent<Recorder>();
         late.Label = "new";
         late.Journal = journal;
@@ -47,8 +55,9 @@ public class LifecycleTests
         f.Host.RunFrames(1);
 
         Assert.Equal(
-            ["queued", "physics", "new.start", "r.update", "new.update", "r.scheduled", "r.routine",
-             "r.after", "new.after", "afterSystems", "draw", "r.endOfFrame", "new.disable", "new.destroy"],
+            ["queued", "frame start", "input", "camera", "physics", "new.start", "r.update", "new.update", "r.scheduled", "r.routine",
+             "r.after", "new.after", "tracker layers", "tweens", "audio", "program", "ui", "overlay",
+             "r.endOfFrame", "new.disable", "new.destroy"],
             journal);
     }
 
@@ -166,14 +175,50 @@ public class FrameSystemTests
         using var f = new EngineFixture();
         var runs = new List<string>();
         var added = false;
-        f.Engine.AddSystem(FramePhase.Draw, () =>
+        f.Engine.AddSystem(FrameSlot.Ui, () =>
         {
             runs.Add("first");
             if (added) return;
             added = true;
-            f.Engine.AddSystem(FramePhase.Draw, () => runs.Add("second"));
+            f.Engine.AddSystem(FrameSlot.Ui, () => runs.Add("second"));
+            f.Engine.AddSystem(FrameSlot.Overlay, () => runs.Add("later slot"));
         });
         f.Host.RunFrames(2);
-        Assert.Equal(["first", "first", "second"], runs);
+        Assert.Equal(["first", "first", "second", "later slot"], runs);
+    }
+
+    [Fact]
+    public void The_platform_systems_step_in_their_slots_whatever_order_they_were_made_in()
+    {
+        using var f = new EngineFixture();
+        var engine = f.Engine;
+        UiSystem.Attach(engine, new RecordingRenderer(540, 960));
+        AudioOutput.AttachTo(engine);
+        TweenRunner.For(engine);
+        AnnotationSystem.For(engine);
+        PhysicsWorld.For(engine);
+        CameraFrameSystem.For(engine);
+        InputSystem.Attach(engine, new ScriptedInput());
+
+        Assert.Equal(["input", "camera", "physics", "tracker layers", "tweens", "audio", "ui"],
+            engine.Systems.Select(s => s.Slot.Name));
+    }
+
+    [Fact]
+    public void An_engine_runs_the_slots_of_its_own_layout_in_its_order_and_refuses_others()
+    {
+        var late = new FrameSlot("late", FramePhase.Physics);
+        var early = new FrameSlot("early", FramePhase.Physics);
+        using var engine = new Engine(new FixedStepClock(0.01), layout: new FrameLayout([early, late]));
+        var runs = new List<string>();
+        engine.AddSystem(late, () => runs.Add("late"));
+        engine.AddSystem(early, () => runs.Add("early"));
+
+        engine.RunFrame();
+
+        Assert.Equal(["early", "late"], runs);
+        var refused = Assert.Throws<ArgumentException>(() => engine.AddSystem(FrameSlot.Camera, () => { }));
+        Assert.Contains("\"camera\"", refused.Message);
+        Assert.Throws<ArgumentException>(() => new FrameLayout([early, new FrameSlot("early", FramePhase.Draw)]));
     }
 }

@@ -211,8 +211,8 @@ public class RoutineTests
             "a condition that holds" => () => Wait.Until(() => true),
             _ => () => Wait.EndOfFrame,
         };
-        f.Engine.AddSystem(FramePhase.Physics, () => s.InEndOfFramePass = false);
-        f.Engine.AddSystem(FramePhase.Draw, () => s.InEndOfFramePass = true);
+        f.Engine.AddSystem(FrameSlot.FrameStart, () => s.InEndOfFramePass = false);
+        f.Engine.AddSystem(FrameSlot.Overlay, () => s.InEndOfFramePass = true);
         s.StartRoutine(s.StartsChild(fromEndOfFrame));
 
         f.Host.RunFrames(3);

@@ -1,6 +1,5 @@
 using Platform.Core;
 using Platform.Device;
-using Platform.Physics2D;
 
 namespace Platform.Tracking;
 
@@ -17,10 +16,7 @@ internal sealed class AnnotationSystem
     private AnnotationSystem(Engine engine)
     {
         _engine = engine;
-        // Drawing can make the first point colliders while the after-updates pass runs, when the frame
-        // loop takes no new steps; so the physics world joins the frame before any layer draws.
-        PhysicsWorld.For(engine);
-        engine.AddSystem(FramePhase.AfterUpdates, Step);
+        engine.AddSystem(FrameSlot.TrackerLayers, Step);
     }
 
     public static AnnotationSystem For(Engine engine) => EngineServices.Get(engine, static e => new AnnotationSystem(e));
