@@ -86,7 +86,7 @@ public class TrackingBenchmarks
     public void LandmarkLatency()
     {
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        RunFrames(_engine, PacedFramesPerRun, FramesPerSecond, work =>
+        RunFrames(_host.Loop, PacedFramesPerRun, FramesPerSecond, work =>
         {
             _workMilliseconds.Add(work);
             _framesRun++;

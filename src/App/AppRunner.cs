@@ -123,12 +123,12 @@ public static class AppRunner
         IClock clock = options.Headless || options.FixedStep ? new FixedStepClock(options.FrameTime) : new RealClock();
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         using var engine = new Engine(clock, ModuleScenes.CreateRegistry());
+        var loop = new FrameLoop(engine);
         DesktopHost? window = null;
         if (options.Headless)
         {
-            var input = InputSystem.Attach(engine, new ScriptedInput());
             // Headless runs lay the screens out as the window would, but draw nothing.
-            UiSystem.Attach(engine, new RecordingRenderer(Theme.ScreenWidth, Theme.ScreenHeight) { Keep = false }, input).Drawing = false;
+            loop.Wire(new ScriptedInput(), new RecordingRenderer(Theme.ScreenWidth, Theme.ScreenHeight) { Keep = false }, draw: false);
         }
         else
         {
@@ -140,7 +140,7 @@ public static class AppRunner
                 Screenshot = options.ScreenshotPath is { } shot ? new ScreenshotRequest(shot, options.ScreenshotAt) : null,
                 Screenshots = screenshots,
             });
-            UiSystem.Attach(engine, window.Renderer, window.Attach(engine));
+            loop.Wire(window.Input, window.Renderer);
         }
 
         engine.LoadNow(ModuleScenes.Boot);
@@ -160,7 +160,7 @@ public static class AppRunner
             engine.AddSystem(FrameSlot.Program, () => AutoBallGame.AddTo(driver, CameraDevices.Virtual.Player));
         }
 
-        var stats = options.FrameStats ? FrameStats.Attach(engine) : null;
+        if (options.FrameStats) loop.Ending += FrameStats.Attach(engine).LogRun;
 
         HostLineReader? reader = null;
         if (options.HostStdio)
@@ -175,27 +175,7 @@ public static class AppRunner
             if (reader is { Ended: true } && !HostWorkPending() && !VisitUnderWay(engine)) engine.RequestQuit(ExitOk);
         });
 
-        if (window is not null)
-        {
-            var exit = window.Run(engine);
-            stats?.LogRun();
-            return exit;
-        }
-
-        // Host lines arrive in real time, so with a host on standard input game time may not run ahead of it
-        // until that input has ended.
-        var wall = Stopwatch.StartNew();
-        while (engine.QuitRequested is null)
-        {
-            engine.RunFrame();
-            if (reader is null or { Ended: true }) continue;
-            var ahead = engine.TotalTime - wall.Elapsed.TotalSeconds;
-            if (ahead > 0.002) Thread.Sleep(TimeSpan.FromSeconds(ahead));
-        }
-        var code = engine.QuitRequested ?? ExitOk;
-        engine.Quit();
-        stats?.LogRun();
-        return code;
+        return window?.Run(loop) ?? loop.Run(new HostInputPacing(reader));
     }
 
     /// <summary>Puts the automatic player's visit on a game scene's manager, or on the game-select panel, once the scene has one. After the updates of every frame.</summary>

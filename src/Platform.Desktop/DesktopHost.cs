@@ -9,12 +9,13 @@ using RaylibColor = Raylib_cs.Color;
 namespace Platform.Desktop;
 
 /// <summary>
-/// Runs an engine in a window. Each frame: read the mouse and keyboard → run the engine's frame, whose
-/// draw step paints the logical surface (a render texture) through <see cref="Renderer"/> → show the
-/// surface scaled to fit the window with bars → take the screenshots that are due. It stops when the window is
-/// closed or the engine asks to quit. Everything here runs on the thread that calls <see cref="Run"/>.
+/// The window's devices and pacing for an engine's <see cref="FrameLoop"/>. Around each frame: read the
+/// mouse and keyboard → (the engine's frame, whose draw step paints the logical surface, a render texture,
+/// through <see cref="Renderer"/>) → show the surface scaled to fit the window with bars → take the
+/// screenshots that are due → wait for the frame cap. The run stops when the window is closed or the engine
+/// asks to quit. Everything here runs on the thread that calls <see cref="Run(FrameLoop)"/>.
 /// </summary>
-public sealed class DesktopHost
+public sealed class DesktopHost : IFramePacing
 {
     public const int ExitOk = 0;
 
@@ -81,13 +82,17 @@ public sealed class DesktopHost
     }
 
     /// <summary>
-    /// Opens the window and runs frames until the window closes or the engine asks to quit, then runs the
-    /// engine's quit hooks and closes everything. Build the engine with a <see cref="RealClock"/> for live
-    /// play, or a fixed-step clock for repeatable runs. Returns the engine's quit code (0 when the window
-    /// was closed), <see cref="ExitNoDisplay"/> or <see cref="ExitWindowFailed"/>.
+    /// Opens the window and runs the loop's frames until the window closes or the engine asks to quit, then
+    /// ends the loop (its quit hooks, then the components') and closes everything. Build the engine with a
+    /// <see cref="RealClock"/> for live play, or a fixed-step clock for repeatable runs. Returns the engine's
+    /// quit code (0 when the window was closed), <see cref="ExitNoDisplay"/> or <see cref="ExitWindowFailed"/>.
     /// </summary>
-    public int Run(Engine engine)
+    public int Run(Engine engine) => Run(new FrameLoop(engine));
+
+    /// <inheritdoc cref="Run(Engine)"/>
+    public int Run(FrameLoop loop)
     {
+        var engine = loop.Engine;
         if (!DisplayCheck.IsAvailable(null, out var message))
         {
             Log.Error(message);
@@ -124,14 +129,12 @@ public sealed class DesktopHost
             DeviceScreen.ReportOrientation(DeviceScreen.Orientation);
             _screenshotsDue.Clear();
             _screenshotsDue.AddRange(Options.AllScreenshots);
-
-            while (engine.QuitRequested is null && !Raylib.WindowShouldClose()) RunFrame(engine);
-
-            foreach (var shot in _screenshotsDue)
-                Log.Error($"The run ended at {engine.TotalTime:0.###} s, before the screenshot at {shot.AtGameSeconds:0.###} s; none was written.");
-            var code = engine.QuitRequested ?? ExitOk;
-            engine.Quit();
-            return code;
+            loop.Ending += () =>
+            {
+                foreach (var shot in _screenshotsDue)
+                    Log.Error($"The run ended at {engine.TotalTime:0.###} s, before the screenshot at {shot.AtGameSeconds:0.###} s; none was written.");
+            };
+            return loop.Run(this);
         }
         finally
         {
@@ -150,8 +153,9 @@ public sealed class DesktopHost
         }
     }
 
-    private void RunFrame(Engine engine)
+    bool IFramePacing.BeforeFrame(Engine engine)
     {
+        if (Raylib.WindowShouldClose()) return false;
         if (_pendingOrientation is { } orientation)
         {
             _pendingOrientation = null;
@@ -164,8 +168,11 @@ public sealed class DesktopHost
         Raylib.BeginTextureMode(_surface);
         Raylib.ClearBackground(RaylibColor.Black);
         Renderer.BeginFrame();
-        try { engine.RunFrame(); }
-        catch (Exception e) { Log.Exception(e, "Running a frame"); }
+        return true;
+    }
+
+    void IFramePacing.AfterFrame(Engine engine)
+    {
         Renderer.EndFrame();
         Raylib.EndTextureMode();
 
