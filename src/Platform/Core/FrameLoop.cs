@@ -61,7 +61,8 @@ public sealed class FrameLoop
     /// <summary>
     /// Runs up to <paramref name="frames"/> frames paced by <paramref name="pacing"/> (none: back to back),
     /// fewer when the engine asks to quit or the pacing stops; the loop goes on afterwards. Returns how many
-    /// ran. Under <see cref="FrameErrorPolicy.Fail"/> the errors the frames raised are thrown at the end.
+    /// ran. Under <see cref="FrameErrorPolicy.Fail"/> the first frame that raised an error is the last, and
+    /// its errors are thrown.
     /// </summary>
     public int RunFrames(int frames, IFramePacing? pacing = null)
     {
@@ -71,6 +72,7 @@ public sealed class FrameLoop
             try { RunFrame(); }
             finally { pacing?.AfterFrame(Engine); }
             ran++;
+            if (FailedSinceReported) break;
         }
         ThrowNewErrors();
         return ran;
@@ -97,6 +99,16 @@ public sealed class FrameLoop
         try { Ending?.Invoke(); }
         catch (Exception e) { Engine.Report(e, "Ending the run"); }
         Engine.Quit();
+    }
+
+    /// <summary>Under <see cref="FrameErrorPolicy.Fail"/>, whether an error was raised that no call has thrown yet.</summary>
+    public bool FailedSinceReported
+    {
+        get
+        {
+            if (ErrorPolicy != FrameErrorPolicy.Fail) return false;
+            lock (_errors) return _errors.Count > _reported;
+        }
     }
 
     /// <summary>Under <see cref="FrameErrorPolicy.Fail"/>, throws the errors raised since the last call.</summary>

@@ -2,8 +2,8 @@ namespace Platform.Core;
 
 /// <summary>
 /// Runs an engine's frame loop with no window on a fixed-step clock, as fast as the CPU allows: the host
-/// tests drive. Errors raised by game code are collected; with <see cref="FailOnErrors"/> each run call
-/// rethrows them into the caller.
+/// tests drive. Errors raised by game code are collected; with <see cref="FailOnErrors"/> a run call stops
+/// after the frame that raised one and rethrows it into the caller.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -47,7 +47,7 @@ public sealed class HeadlessHost : IDisposable
     {
         Engine.MakeCurrent();
         var held = condition();
-        for (var i = 0; !held && i < maxFrames && Engine.QuitRequested is null; i++)
+        for (var i = 0; !held && i < maxFrames && Engine.QuitRequested is null && !Loop.FailedSinceReported; i++)
         {
             Loop.RunFrame();
             held = condition();
