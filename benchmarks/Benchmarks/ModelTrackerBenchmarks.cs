@@ -116,7 +116,7 @@ public class ModelTrackerBenchmarks
     private void RunPaced(int frames)
     {
         var first = Stopwatch.GetTimestamp();
-        var due = RunFrames(_host!.Loop, frames, FramesPerSecond, work =>
+        var due = RunFrames(_scene!.Host.Loop, frames, FramesPerSecond, work =>
         {
             _workMilliseconds.Add(work);
             _framesRun++;

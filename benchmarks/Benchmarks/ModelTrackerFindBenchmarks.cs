@@ -82,7 +82,7 @@ public class ModelTrackerFindBenchmarks
     {
         if (_skipReason is not null) return;
         var first = Stopwatch.GetTimestamp();
-        var due = RunFrames(_engine, LoopFrames, FramesPerSecond, work =>
+        var due = RunFrames(_scene.Host.Loop, LoopFrames, FramesPerSecond, work =>
         {
             (_graph.Tracking ? _trackingWork : _searchingWork).Add(work);
             _framesRun++;
