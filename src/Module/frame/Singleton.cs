@@ -6,7 +6,14 @@ using Platform.Core;
 /// </summary>
 public abstract class Singleton<T> : Component where T : Component
 {
-    protected static T? instance;
+    private static readonly EngineLocal<T?> Registered = new((T?)null);
+
+    /// <summary>The registered instance of the running engine; each engine has its own.</summary>
+    protected static T? instance
+    {
+        get => Registered.Value;
+        set => Registered.Value = value;
+    }
 
     public static T? Instance => instance.IsAlive() ? instance : null;
 

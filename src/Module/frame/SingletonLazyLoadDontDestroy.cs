@@ -3,10 +3,17 @@ using Platform.Core;
 /// <summary>Like <see cref="SingletonLazyLoad{T}"/>, and the instance's object survives scene loads.</summary>
 public abstract class SingletonLazyLoadDontDestroy<T> : Component where T : Component, new()
 {
-    protected static T? instance;
+    private static readonly EngineLocal<T?> Registered = new((T?)null);
+
+    /// <summary>The registered instance of the running engine; each engine has its own.</summary>
+    protected static T? instance
+    {
+        get => Registered.Value;
+        set => Registered.Value = value;
+    }
     private static readonly object _lock = new();
 
-    public static T Instance => SingletonNames.GetOrCreate(ref instance, _lock);
+    public static T Instance => SingletonNames.GetOrCreate(Registered, _lock);
 
     public static bool HasInstance => instance.IsAlive();
 

@@ -13,15 +13,12 @@ internal static class SingletonNames
     /// before this returns, also in the middle of a scene build, so nobody gets a half-made instance. The
     /// lock is re-entrant, so the creation hook that runs inside it may read the instance again.
     /// </summary>
-    public static T GetOrCreate<T>(ref T? instance, object gate) where T : Component, new()
+    public static T GetOrCreate<T>(EngineLocal<T?> instance, object gate) where T : Component, new()
     {
         lock (gate)
         {
-            if (!instance.IsAlive())
-            {
-                instance = SceneObject.CreateNow<T>();
-            }
-            return instance;
+            if (!instance.Value.IsAlive()) instance.Value = SceneObject.CreateNow<T>();
+            return instance.Value!;
         }
     }
 }

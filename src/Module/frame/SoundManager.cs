@@ -17,7 +17,7 @@ public partial class SoundManager : Component
 
     private const float ReleaseFraction = 0.7f;
 
-    private static SoundManager? _instance;
+    private static readonly EngineLocal<SoundManager?> Registered = new((SoundManager?)null);
 
     /// <summary>The most plays of one sound that may run at once.</summary>
     public int maxSimultaneousSounds = 13;
@@ -43,10 +43,8 @@ public partial class SoundManager : Component
 
     private AudioSource? audioSource;
 
-    static SoundManager() => Engine.StaticReset += () => _instance = null;
-
     /// <summary>The registered sound manager while it lives; none once its scene is gone.</summary>
-    public static SoundManager? Instance => _instance.IsAlive() ? _instance : null;
+    public static SoundManager? Instance => Registered.Value is { } registered && registered.IsAlive() ? registered : null;
 
     /// <summary>
     /// Builds a ready sound manager under <paramref name="parent"/>: effect channel, music channel and every
@@ -85,12 +83,12 @@ public partial class SoundManager : Component
     /// <summary>Runs when the component is created: the first manager registers, a later one removes its object.</summary>
     protected override void OnCreate()
     {
-        if (_instance.IsAlive())
+        if (Registered.Value.IsAlive())
         {
             SceneObject.DestroyNow(SceneObject);
             return;
         }
-        _instance = this;
+        Registered.Value = this;
         audioSource = GetComponent<AudioSource>();
         // Also here, not only at start, so an effect played before the first frame honours the setting too.
         if (audioSource.IsAlive()) audioSource.Mute = IsMuted();

@@ -5,9 +5,14 @@ namespace TrelvoApp;
 /// <summary>The boot keeper: keeps the start-up object alive across scene loads, one per process.</summary>
 public class ARController : Component
 {
-    public static ARController? instance;
+    private static readonly EngineLocal<ARController?> Registered = new((ARController?)null);
 
-    static ARController() => Engine.StaticReset += () => instance = null;
+    /// <summary>The registered keeper of the running engine.</summary>
+    public static ARController? instance
+    {
+        get => Registered.Value;
+        set => Registered.Value = value;
+    }
 
     protected override void OnCreate()
     {

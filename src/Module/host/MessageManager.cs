@@ -10,8 +10,22 @@ namespace TrelvoApp;
 /// </summary>
 public class MessageManager : Component
 {
-    public static MessageManager? instance;
-    public static int intOpenCount;
+    private static readonly EngineLocal<MessageManager?> Registered = new((MessageManager?)null);
+    private static readonly EngineLocal<int> OpenCount = new(0);
+
+    /// <summary>The registered bridge of the running engine.</summary>
+    public static MessageManager? instance
+    {
+        get => Registered.Value;
+        set => Registered.Value = value;
+    }
+
+    /// <summary>Start messages taken by the running engine.</summary>
+    public static int intOpenCount
+    {
+        get => OpenCount.Value;
+        set => OpenCount.Value = value;
+    }
 
     public GameInfoData currentGameInfoData = new();
 
@@ -22,12 +36,6 @@ public class MessageManager : Component
     public string jsonTest = "";
 
     private string? currentJsonDataGame;
-
-    static MessageManager() => Engine.StaticReset += () =>
-    {
-        instance = null;
-        intOpenCount = 0;
-    };
 
     protected override void OnCreate()
     {

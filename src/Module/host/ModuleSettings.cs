@@ -1,3 +1,5 @@
+using Platform.Core;
+
 namespace TrelvoApp;
 
 /// <summary>
@@ -30,12 +32,12 @@ public sealed class ModuleSettings
     /// <summary>Optional start message read when the bridge is created, for running without a host.</summary>
     public string testStartMessage = "";
 
-    private static ModuleSettings _current = new();
+    private static readonly EngineLocal<ModuleSettings> InForce = new(() => new ModuleSettings());
 
-    /// <summary>The settings in force; the App sets them before the first scene loads.</summary>
+    /// <summary>The running engine's settings; the App sets them before the first scene loads.</summary>
     public static ModuleSettings Current
     {
-        get => _current;
-        set => _current = value ?? new ModuleSettings();
+        get => InForce.Value;
+        set => InForce.Value = value ?? new ModuleSettings();
     }
 }

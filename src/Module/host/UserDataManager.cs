@@ -7,19 +7,26 @@ namespace TrelvoApp;
 /// <summary>The user data store: takes over a start record, configures the backend client and loads the game.</summary>
 public class UserDataManager : Component
 {
-    public static UserDataManager? Instance;
-    public static bool isFlipped;
+    private static readonly EngineLocal<UserDataManager?> Registered = new((UserDataManager?)null);
+    private static readonly EngineLocal<bool> Flipped = new(false);
+
+    /// <summary>The registered store of the running engine.</summary>
+    public static UserDataManager? Instance
+    {
+        get => Registered.Value;
+        set => Registered.Value = value;
+    }
+
+    public static bool isFlipped
+    {
+        get => Flipped.Value;
+        set => Flipped.Value = value;
+    }
 
     public bool IsLogin = true;
     public ShoeBase currentShoe = new();
     public EGameType gameType;
     public gameConfig gameConfig = new();
-
-    static UserDataManager() => Engine.StaticReset += () =>
-    {
-        Instance = null;
-        isFlipped = false;
-    };
 
     protected override void OnCreate()
     {

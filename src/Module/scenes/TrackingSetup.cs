@@ -32,7 +32,14 @@ public static class TrackingSetup
     /// objects are the children of <see cref="LandmarkList"/>.
     /// </summary>
     /// <summary>Puts the tracker the program chose on a game scene's solution object; none: the simulated tracker.</summary>
-    public static Func<SceneObject, HolisticTrackingGraph>? DefaultTracker { get; set; }
+    public static Func<SceneObject, HolisticTrackingGraph>? DefaultTracker
+    {
+        get => ChosenTracker.Value;
+        set => ChosenTracker.Value = value;
+    }
+
+    private static readonly EngineLocal<Func<SceneObject, HolisticTrackingGraph>?> ChosenTracker =
+        new((Func<SceneObject, HolisticTrackingGraph>?)null);
 
     public static HolisticTrackingSolution AddToGameScene(SceneObject parent, RunningMode runningMode = RunningMode.Async,
         Func<SceneObject, HolisticTrackingGraph>? addTracker = null)

@@ -5,24 +5,29 @@ namespace TrelvoApp;
 
 /// <summary>
 /// What the camera source asks the platform: the permission and the camera list. Tests replace these to
-/// play a refused permission or a machine without cameras; every engine start puts the platform back.
+/// play a refused permission or a machine without cameras; each engine starts with the platform's.
 /// </summary>
 internal static class CameraAccess
 {
-    static CameraAccess()
+    private static readonly EngineLocal<Func<string, bool>> Permitted = new(() => CameraDevices.HasPermission);
+    private static readonly EngineLocal<Action<string>> Request = new(() => CameraDevices.RequestPermission);
+    private static readonly EngineLocal<Func<IReadOnlyList<CameraDevice>>> Listed = new(() => () => CameraDevices.Devices);
+
+    public static Func<string, bool> HasPermission
     {
-        Engine.StaticReset += UsePlatform;
-        UsePlatform();
+        get => Permitted.Value;
+        set => Permitted.Value = value;
     }
 
-    public static Func<string, bool> HasPermission { get; set; } = null!;
-    public static Action<string> RequestPermission { get; set; } = null!;
-    public static Func<IReadOnlyList<CameraDevice>> Devices { get; set; } = null!;
-
-    private static void UsePlatform()
+    public static Action<string> RequestPermission
     {
-        HasPermission = CameraDevices.HasPermission;
-        RequestPermission = CameraDevices.RequestPermission;
-        Devices = () => CameraDevices.Devices;
+        get => Request.Value;
+        set => Request.Value = value;
+    }
+
+    public static Func<IReadOnlyList<CameraDevice>> Devices
+    {
+        get => Listed.Value;
+        set => Listed.Value = value;
     }
 }

@@ -20,18 +20,19 @@ public class WebCamSource : ImageSource
     private IReadOnlyList<CameraDevice>? _availableSources;
     private bool _isInitialized;
 
-    // Process-wide: the permission is asked by the first source that starts; later ones find the flag set.
-    private static object _PermissionLock = new();
-    private static bool _IsPermitted;
+    // One per engine: the permission is asked by the first source that starts; later ones find the flag set.
+    private static readonly EngineLocal<Permission> CameraPermission = new(() => new Permission());
+
+    private static object _PermissionLock => CameraPermission.Value.Lock;
+
+    private static bool _IsPermitted
+    {
+        get => CameraPermission.Value.Granted;
+        set => CameraPermission.Value.Granted = value;
+    }
 
     // The lock object this source entered and has not left yet; a routine dropped half-way leaves it here.
     private object? _heldPermissionLock;
-
-    static WebCamSource() => Engine.StaticReset += () =>
-    {
-        _IsPermitted = false;
-        _PermissionLock = new object();
-    };
 
     /// <summary>The live picture; setting it stops the one it replaces.</summary>
     public LiveCameraPicture? cameraPicture
@@ -223,5 +224,12 @@ public class WebCamSource : ImageSource
             if (a.height != b.height) return a.height - b.height;
             return (int)(a.frameRate - b.frameRate);
         }
+    }
+
+    /// <summary>One engine's camera permission and the lock its first request holds.</summary>
+    private sealed class Permission
+    {
+        public readonly object Lock = new();
+        public bool Granted;
     }
 }

@@ -7,15 +7,14 @@ namespace Platform.Assets;
 
 /// <summary>
 /// The files shipped with the program under its assets folder: pictures, sounds and fonts by path
-/// relative to that folder ("ui/panel.png"). Loaded files are kept, so each is read once. A missing or
+/// relative to that folder ("ui/panel.png"). Loaded files are kept, so each is read once per engine. A missing or
 /// unreadable file logs an error and gives a placeholder picture or no sound. Main thread only.
 /// </summary>
 public static class AssetFolder
 {
     public const string FolderName = "assets";
 
-    private static readonly Dictionary<string, object?> Loaded = [];
-    private static string? _root;
+    private static readonly EngineLocal<Folder> Current = new(() => new Folder());
 
     /// <summary>
     /// The assets folder: set by the program, else "assets" beside the program's files (copied there by the
@@ -23,11 +22,19 @@ public static class AssetFolder
     /// </summary>
     public static string Root
     {
-        get => _root ??= Locate(AppContext.BaseDirectory);
+        get
+        {
+            var folder = Current.Value;
+            lock (folder) return folder.Root ??= Locate(AppContext.BaseDirectory);
+        }
         set
         {
-            _root = Path.GetFullPath(value);
-            Loaded.Clear();
+            var folder = Current.Value;
+            lock (folder)
+            {
+                folder.Root = Path.GetFullPath(value);
+                folder.Loaded.Clear();
+            }
         }
     }
 
@@ -93,10 +100,13 @@ public static class AssetFolder
     private static T? Cached<T>(string relativePath, string kind, Func<T?> load) where T : class
     {
         var key = $"{kind}:{relativePath}";
-        if (Loaded.TryGetValue(key, out var found)) return (T?)found;
+        var folder = Current.Value;
+        lock (folder)
+        {
+            if (folder.Loaded.TryGetValue(key, out var found)) return (T?)found;
+        }
         var made = load();
-        Loaded[key] = made;
-        return made;
+        lock (folder) return (T?)(folder.Loaded.TryAdd(key, made) ? made : folder.Loaded[key]);
     }
 
     private static AudioClip? Refuse(string message)
@@ -116,5 +126,12 @@ public static class AssetFolder
             if (Directory.Exists(candidate) && dir.EnumerateFiles("*.sln").Any()) return candidate;
         }
         return Path.GetFullPath(beside);
+    }
+
+    /// <summary>One engine's assets folder and what it loaded from it.</summary>
+    private sealed class Folder
+    {
+        public readonly Dictionary<string, object?> Loaded = [];
+        public string? Root;
     }
 }

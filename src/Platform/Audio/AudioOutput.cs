@@ -1,30 +1,33 @@
 using Platform.Core;
-using Platform.Device;
 
 namespace Platform.Audio;
 
 /// <summary>
-/// Where audio sources play: the backend the program chose (the window backend sets its device at start;
-/// headless runs keep a silent recorder). Main thread only.
+/// Where the running engine's audio sources play: the backend the program chose (the window backend sets
+/// its device at start; headless runs keep a silent recorder). Main thread only.
 /// </summary>
 public static class AudioOutput
 {
-    private static IAudioBackend _backend = new HeadlessAudioBackend();
+    private static readonly EngineLocal<IAudioBackend> Output = new(() => new HeadlessAudioBackend());
 
     /// <summary>The backend in use; setting it affects plays started afterwards.</summary>
     public static IAudioBackend Backend
     {
-        get => _backend;
-        set => _backend = value ?? throw new ArgumentNullException(nameof(value));
+        get => Output.Value;
+        set => Output.Value = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Whether sound can be heard (a device is open).</summary>
-    public static bool IsReady => _backend.IsReady;
+    public static bool IsReady => Backend.IsReady;
 
     /// <summary>Hooks the backend's per-frame step into the engine once; sources call it when they play.</summary>
-    internal static void AttachTo(Engine engine) => EngineServices.Get(engine, e =>
+    internal static void AttachTo(Engine engine) => engine.Services.Get(static s =>
     {
-        e.AddSystem(FrameSlot.Audio, () => _backend.Update(e.DeltaTime));
-        return new object();
+        var engine = s.Engine!;
+        engine.AddSystem(FrameSlot.Audio, () => Output.For(engine).Update(engine.DeltaTime));
+        return new AudioStep();
     });
+
+    /// <summary>Marks an engine whose frame steps its backend.</summary>
+    private sealed class AudioStep;
 }

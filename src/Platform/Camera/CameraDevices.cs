@@ -3,7 +3,7 @@ using Platform.Core;
 namespace Platform.Camera;
 
 /// <summary>
-/// The platform's camera list. The virtual camera is always there and always first; cameras of added
+/// The running engine's camera list. The virtual camera is always there and always first; cameras of added
 /// providers (the desktop's webcams) follow in the order the providers were added. With one webcam the
 /// list is [virtual, webcam], so a camera source that takes the second entry when there are two or more
 /// (and the first when there is one) uses the webcam when the machine has one and the virtual camera
@@ -14,14 +14,16 @@ public static class CameraDevices
     /// <summary>The permission a camera source asks for before it opens a camera.</summary>
     public const string CameraPermission = "android.permission.CAMERA";
 
-    private static readonly object Gate = new();
-    private static List<ICameraProvider> _providers = [];
-    private static VirtualCamera _virtual = new();
+    private static readonly EngineLocal<Registry> Current = new(() => new Registry());
 
     /// <summary>The virtual camera, which shows a simulated player in a virtual room.</summary>
     public static VirtualCamera Virtual
     {
-        get { lock (Gate) return _virtual; }
+        get
+        {
+            var registry = Current.Value;
+            lock (registry) return registry.Virtual;
+        }
     }
 
     /// <summary>Every camera now, read afresh from every provider: the virtual camera first.</summary>
@@ -31,16 +33,18 @@ public static class CameraDevices
     public static void AddProvider(ICameraProvider provider)
     {
         ArgumentNullException.ThrowIfNull(provider);
-        lock (Gate)
+        var registry = Current.Value;
+        lock (registry)
         {
-            if (provider == _virtual || _providers.Contains(provider)) return;
-            _providers = [.. _providers, provider];
+            if (provider == registry.Virtual || registry.Providers.Contains(provider)) return;
+            registry.Providers = [.. registry.Providers, provider];
         }
     }
 
     public static void RemoveProvider(ICameraProvider provider)
     {
-        lock (Gate) _providers = _providers.Where(p => p != provider).ToList();
+        var registry = Current.Value;
+        lock (registry) registry.Providers = registry.Providers.Where(p => p != provider).ToList();
     }
 
     /// <summary>Whether the user granted <paramref name="permission"/>: the desktop asks for none, so always.</summary>
@@ -67,17 +71,19 @@ public static class CameraDevices
     /// <summary>Back to the virtual camera alone, with a fresh player.</summary>
     internal static void Reset()
     {
-        lock (Gate)
+        var registry = Current.Value;
+        lock (registry)
         {
-            _providers = [];
-            _virtual = new VirtualCamera();
+            registry.Providers = [];
+            registry.Virtual = new VirtualCamera();
         }
     }
 
     private static List<(ICameraProvider Provider, CameraDevice Device)> Entries()
     {
         ICameraProvider[] providers;
-        lock (Gate) providers = [_virtual, .. _providers];
+        var registry = Current.Value;
+        lock (registry) providers = [registry.Virtual, .. registry.Providers];
         var entries = new List<(ICameraProvider, CameraDevice)>();
         foreach (var provider in providers)
         {
@@ -93,5 +99,12 @@ public static class CameraDevices
             }
         }
         return entries;
+    }
+
+    /// <summary>One engine's cameras: the virtual camera first, then the providers in the order added.</summary>
+    private sealed class Registry
+    {
+        public List<ICameraProvider> Providers = [];
+        public VirtualCamera Virtual = new();
     }
 }

@@ -1,5 +1,4 @@
 using Platform.Core;
-using Platform.Device;
 
 namespace Platform.Camera;
 
@@ -14,10 +13,10 @@ internal sealed class CameraFrameSystem
 
     private CameraFrameSystem(Engine engine) => _engine = engine;
 
-    public static CameraFrameSystem For(Engine engine) => EngineServices.Get(engine, e =>
+    public static CameraFrameSystem For(Engine engine) => engine.Services.Get(static s =>
     {
-        var system = new CameraFrameSystem(e);
-        e.AddSystem(FrameSlot.Camera, system.Step);
+        var system = new CameraFrameSystem(s.Engine!);
+        s.Engine!.AddSystem(FrameSlot.Camera, system.Step);
         return system;
     });
 

@@ -1,22 +1,22 @@
 namespace Platform.Core;
 
 /// <summary>
-/// The engine: scene objects, the scene list, the clock and the frame loop. One engine runs at a time
-/// (<see cref="Current"/>); module code reaches it through <see cref="Time"/>, <see cref="Scenes"/> and
-/// <see cref="SceneObject"/>. Everything here runs on the main thread except <see cref="MainThread"/>.Post.
+/// The engine: scene objects, the scene list, the clock, the frame and the services. Module code reaches
+/// the engine that runs on its thread (<see cref="Current"/>) through <see cref="Time"/>,
+/// <see cref="Scenes"/>, <see cref="SceneObject"/> and the static facades over <see cref="Services"/>;
+/// several engines may run in one process, each on its own thread. Everything here runs on the main
+/// thread except <see cref="MainThread"/>.Post.
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
     [ThreadStatic] private static Engine? _threadCurrent;
-    private static Engine? _current;
+    // Threads and tasks started by an engine's code find it through the flow they inherit.
+    private static readonly AsyncLocal<Engine?> FlowCurrent = new();
 
     private readonly IClock _clock;
     private readonly FrameSystems _systems;
     private int? _pendingLoad;
     private readonly Action<Exception, string> _report;
-
-    /// <summary>Process-wide state of module types (counters, registrations) resets here when an engine starts.</summary>
-    public static event Action? StaticReset;
 
     public Engine(IClock clock, SceneRegistry? scenes = null, FrameLayout? layout = null)
     {
@@ -28,18 +28,25 @@ public sealed partial class Engine : IDisposable
         Routines = new RoutineRunner(this);
         Destruction = new DestructionQueue(this);
         _report = Report;
-        _current = this;
-        _threadCurrent = this;
-        StaticReset?.Invoke();
+        Services = EngineServices.Claim(this);
+        // Log captures of this code path hear the threads this engine starts, even captures attached later.
+        Log.OpenPath();
+        MakeCurrent();
     }
 
-    /// <summary>The engine that runs now, or none.</summary>
-    public static Engine? Current => _threadCurrent ?? _current;
+    /// <summary>
+    /// The engine that runs on this thread, or on the thread that started this one; none outside every
+    /// engine.
+    /// </summary>
+    public static Engine? Current => _threadCurrent ?? FlowCurrent.Value;
 
     /// <summary>The engine that runs now; module code that needs one when none runs is a bug.</summary>
     public static Engine Running => Current ?? throw new InvalidOperationException("No engine is running.");
 
     public SceneRegistry Scenes { get; }
+
+    /// <summary>This engine's services; set-up done while no engine ran on the building code path included.</summary>
+    public EngineServices Services { get; }
 
     /// <summary>The slots of this engine's frame, in the order their systems run.</summary>
     public FrameLayout Layout { get; }
@@ -141,8 +148,8 @@ public sealed partial class Engine : IDisposable
     /// <summary>Makes this engine the one module code reaches from the calling thread.</summary>
     public void MakeCurrent()
     {
-        _current = this;
         _threadCurrent = this;
+        if (FlowCurrent.Value != this) FlowCurrent.Value = this;
     }
 
     internal void Report(Exception error, string where)
@@ -194,7 +201,7 @@ public sealed partial class Engine : IDisposable
         _startPending.Clear();
         Calls.Clear();
         Routines.Clear();
-        if (_current == this) _current = null;
         if (_threadCurrent == this) _threadCurrent = null;
+        if (FlowCurrent.Value == this) FlowCurrent.Value = null;
     }
 }

@@ -1,12 +1,15 @@
 namespace Platform.Core;
 
-/// <summary>Collects log lines in memory while attached; tests read them.</summary>
+/// <summary>
+/// Collects in memory, while attached, the log lines of the code path that made it (and of the threads and
+/// tasks that path starts); tests read them, each hearing only its own engines.
+/// </summary>
 public sealed class LogCapture : ILogSink, IDisposable
 {
     private readonly List<(LogLevel Level, string Message)> _lines = [];
     private readonly IDisposable _attachment;
 
-    public LogCapture() => _attachment = Log.AddSink(this);
+    public LogCapture() => _attachment = Log.AddSinkForThisPath(this);
 
     public IReadOnlyList<(LogLevel Level, string Message)> Lines
     {

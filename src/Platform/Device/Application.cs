@@ -3,27 +3,32 @@ using Platform.Core;
 
 namespace Platform.Device;
 
-/// <summary>Facts about the running program and the services of the machine it runs on. Main thread only.</summary>
+/// <summary>Facts about the running program and the services of the machine it runs on, per engine. Main thread only.</summary>
 public static class Application
 {
-    private static RuntimePlatform? _platform;
-    private static string? _version;
+    private static readonly EngineLocal<IUrlLauncher> Launcher = new(() => new SystemBrowserLauncher());
+    private static readonly EngineLocal<RuntimePlatform> Machine = new(Detect);
+    private static readonly EngineLocal<string> VersionText = new(ReadVersion);
 
     /// <summary>What opens addresses; tests put a recorder here so no browser starts.</summary>
-    public static IUrlLauncher UrlLauncher { get; set; } = new SystemBrowserLauncher();
+    public static IUrlLauncher UrlLauncher
+    {
+        get => Launcher.Value;
+        set => Launcher.Value = value;
+    }
 
     /// <summary>The machine kind, from the operating system unless set (tests set Android).</summary>
     public static RuntimePlatform Platform
     {
-        get => _platform ??= Detect();
-        set => _platform = value;
+        get => Machine.Value;
+        set => Machine.Value = value;
     }
 
     /// <summary>The program's version text: the entry program's informational version without build metadata.</summary>
     public static string Version
     {
-        get => _version ??= ReadVersion();
-        set => _version = value;
+        get => VersionText.Value;
+        set => VersionText.Value = value;
     }
 
     /// <summary>

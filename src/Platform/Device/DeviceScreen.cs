@@ -3,32 +3,45 @@ using Platform.Core;
 namespace Platform.Device;
 
 /// <summary>
-/// Screen settings module code asks for: orientation, keeping the screen awake, frame rate and vertical
-/// sync (the last two are the running engine's, which the window backend applies). Main thread only.
+/// The running engine's screen settings that module code asks for: orientation, keeping the screen awake,
+/// frame rate and vertical sync (the window backend applies the last two). Main thread only.
 /// </summary>
 public static class DeviceScreen
 {
-    // Each engine starts on a portrait screen, whatever the one before asked for.
-    static DeviceScreen() => Engine.StaticReset += () =>
-    {
-        Orientation = ScreenOrientation.Portrait;
-        RequestedOrientation = ScreenOrientation.Portrait;
-    };
+    private static readonly EngineLocal<ScreenState> State = new(() => new ScreenState());
+
+    // Each engine has its own screen, portrait until asked otherwise, whatever another engine asked for.
 
     /// <summary>
     /// Raised on each <see cref="RequestOrientation"/>; the window backend reshapes its window and then
     /// calls <see cref="ReportOrientation"/>. With no listener the request counts as done at once.
     /// </summary>
-    public static event Action<ScreenOrientation>? OrientationRequested;
+    public static event Action<ScreenOrientation>? OrientationRequested
+    {
+        add => State.Value.Listeners += value;
+        remove => State.Value.Listeners -= value;
+    }
 
     /// <summary>The orientation the screen has now.</summary>
-    public static ScreenOrientation Orientation { get; private set; } = ScreenOrientation.Portrait;
+    public static ScreenOrientation Orientation
+    {
+        get => State.Value.Orientation;
+        private set => State.Value.Orientation = value;
+    }
 
     /// <summary>The orientation last asked for.</summary>
-    public static ScreenOrientation RequestedOrientation { get; private set; } = ScreenOrientation.Portrait;
+    public static ScreenOrientation RequestedOrientation
+    {
+        get => State.Value.Requested;
+        private set => State.Value.Requested = value;
+    }
 
     /// <summary>Asks that the screen never dims while the program runs. A desktop keeps it only as a setting.</summary>
-    public static bool KeepAwake { get; set; }
+    public static bool KeepAwake
+    {
+        get => State.Value.KeepAwake;
+        set => State.Value.KeepAwake = value;
+    }
 
     /// <summary>Frames per second to aim for; -1 runs free.</summary>
     public static int TargetFrameRate
@@ -54,7 +67,7 @@ public static class DeviceScreen
             return;
         }
         RequestedOrientation = orientation;
-        if (OrientationRequested is not { } listeners)
+        if (State.Value.Listeners is not { } listeners)
         {
             Orientation = orientation;
             return;
@@ -65,4 +78,13 @@ public static class DeviceScreen
 
     /// <summary>Called by the window backend once the screen has the orientation.</summary>
     public static void ReportOrientation(ScreenOrientation orientation) => Orientation = orientation;
+
+    /// <summary>One engine's screen.</summary>
+    private sealed class ScreenState
+    {
+        public Action<ScreenOrientation>? Listeners;
+        public ScreenOrientation Orientation = ScreenOrientation.Portrait;
+        public ScreenOrientation Requested = ScreenOrientation.Portrait;
+        public bool KeepAwake;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Platform.Core;
 
 namespace Platform.Formatting;
 
@@ -8,26 +9,26 @@ namespace Platform.Formatting;
 /// </summary>
 public static class DisplayCulture
 {
-    private static CultureInfo? _fixed;
+    private static readonly EngineLocal<CultureInfo?> Fixed = new((CultureInfo?)null);
 
     /// <summary>The culture in use; set one to fix it, or none to follow the device again.</summary>
     public static CultureInfo Current
     {
-        get => _fixed ?? CultureInfo.CurrentCulture;
-        set => _fixed = value;
+        get => Fixed.Value ?? CultureInfo.CurrentCulture;
+        set => Fixed.Value = value;
     }
 
-    public static bool IsFixed => _fixed is not null;
+    public static bool IsFixed => Fixed.Value is not null;
 
     /// <summary>Follows the device's culture again.</summary>
-    public static void FollowDevice() => _fixed = null;
+    public static void FollowDevice() => Fixed.Value = null;
 
     /// <summary>Fixes the culture by name ("de-DE"); an unknown name keeps the current setting and gives false.</summary>
     public static bool TrySet(string name)
     {
         try
         {
-            _fixed = CultureInfo.GetCultureInfo(name);
+            Fixed.Value = CultureInfo.GetCultureInfo(name);
             return true;
         }
         catch (CultureNotFoundException)

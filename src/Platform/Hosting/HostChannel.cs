@@ -1,13 +1,15 @@
+using Platform.Core;
+
 namespace Platform.Hosting;
 
 /// <summary>The attached host channel, if any. Without one the module runs as if no host were there.</summary>
 public static class HostChannel
 {
-    private static IHostChannel? _current;
+    private static readonly EngineLocal<IHostChannel?> Channel = new((IHostChannel?)null);
 
-    public static IHostChannel? Current => Volatile.Read(ref _current);
+    public static IHostChannel? Current => Channel.Value;
 
     public static bool IsAttached => Current is not null;
 
-    public static void Attach(IHostChannel? channel) => Volatile.Write(ref _current, channel);
+    public static void Attach(IHostChannel? channel) => Channel.Value = channel;
 }

@@ -9,7 +9,7 @@ namespace Platform.Input;
 /// </summary>
 public sealed class InputSystem
 {
-    private static InputSystem? _current;
+    private static readonly EngineLocal<InputSystem?> Attached = new((InputSystem?)null);
     private readonly Engine _engine;
 
     private InputSystem(Engine engine, IInputSource source)
@@ -25,15 +25,14 @@ public sealed class InputSystem
     public event Action? Polled;
 
     /// <summary>The input system of the running engine, or none.</summary>
-    public static InputSystem? Current =>
-        _current is { } c && ReferenceEquals(c._engine, Engine.Current) ? c : null;
+    public static InputSystem? Current => Engine.Current is { } engine ? Attached.For(engine) : null;
 
     /// <summary>Feeds the engine from <paramref name="source"/> from the next frame on.</summary>
     public static InputSystem Attach(Engine engine, IInputSource source)
     {
         var system = new InputSystem(engine, source);
         engine.AddSystem(FrameSlot.Input, system.Step);
-        _current = system;
+        Attached.Set(engine, system);
         return system;
     }
 

@@ -25,19 +25,19 @@ public sealed class HttpTransport
     public const long DefaultMaxAnswerBytes = 16L << 20;
 
     private static readonly HttpClient Client = CreateClient();
-    private static HttpTransport _shared = new();
+    private static readonly EngineLocal<HttpTransport> EngineTransport = new(() => new HttpTransport());
 
     private TimeSpan _timeout = DefaultTimeout;
     private long _maxAnswerBytes = DefaultMaxAnswerBytes;
 
-    /// <summary>The transport module code uses. Hosts may set their own; a test that replaces it puts the old one back.</summary>
+    /// <summary>The running engine's transport, the one module code uses; hosts and tests may set their own.</summary>
     public static HttpTransport Shared
     {
-        get => Volatile.Read(ref _shared);
+        get => EngineTransport.Value;
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            Volatile.Write(ref _shared, value);
+            EngineTransport.Value = value;
         }
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Core;
-using Platform.Device;
 
 namespace Platform.Physics2D;
 
@@ -46,7 +45,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>The physics world of <paramref name="engine"/>, made and hooked into its frame on first use.</summary>
-    public static PhysicsWorld For(Engine engine) => EngineServices.Get(engine, static e => new PhysicsWorld(e));
+    public static PhysicsWorld For(Engine engine) => engine.Services.Get(static s => new PhysicsWorld(s.Engine!));
 
     /// <summary>The physics world of the running engine.</summary>
     public static PhysicsWorld Current => For(Engine.Running);

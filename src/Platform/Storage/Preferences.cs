@@ -1,20 +1,23 @@
+using Platform.Core;
+
 namespace Platform.Storage;
 
 /// <summary>
-/// The preference store module code uses. Until a host calls <see cref="Use"/> it is a memory-only store;
-/// the app sets the file-backed one at start-up and tests set their own. Thread-safe.
+/// The running engine's preference store, the one module code uses. Until a host calls <see cref="Use"/>
+/// it is a memory-only store of that engine; the app sets the file-backed one at start-up and tests set
+/// their own. Thread-safe.
 /// </summary>
 public static class Preferences
 {
-    private static PreferenceStore _current = new(null);
+    private static readonly EngineLocal<PreferenceStore> Store = new(() => new PreferenceStore(null));
 
-    public static PreferenceStore Current => Volatile.Read(ref _current);
+    public static PreferenceStore Current => Store.Value;
 
     /// <summary>Makes <paramref name="store"/> the store in use; hosts call it before the first scene.</summary>
     public static void Use(PreferenceStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        Volatile.Write(ref _current, store);
+        Store.Value = store;
     }
 
     public static string GetString(string key, string defaultValue = "") => Current.GetString(key, defaultValue);

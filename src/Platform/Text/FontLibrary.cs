@@ -5,7 +5,8 @@ namespace Platform.Text;
 
 /// <summary>
 /// The fonts shipped with the program (DejaVu Sans, regular and bold, in assets/fonts). They are found
-/// next to the program or in a parent folder of it (a build output inside the source tree), loaded once.
+/// next to the program or in a parent folder of it (a build output inside the source tree), loaded once
+/// per engine.
 /// A missing file is logged and gives a font with no data, which measures with a fixed advance.
 /// </summary>
 public static class FontLibrary
@@ -13,23 +14,23 @@ public static class FontLibrary
     public const string RegularFile = "DejaVuSans.ttf";
     public const string BoldFile = "DejaVuSans-Bold.ttf";
 
-    private static readonly object Gate = new();
-    private static Font? _regular, _bold;
-    private static string? _directory;
+    private static readonly EngineLocal<Fonts> Current = new(() => new Fonts());
 
     /// <summary>Folder the fonts load from; found on first use unless set before.</summary>
     public static string? Directory
     {
         get
         {
-            lock (Gate) return _directory ??= FindDirectory();
+            var fonts = Current.Value;
+            lock (fonts) return fonts.Directory ??= FindDirectory();
         }
         set
         {
-            lock (Gate)
+            var fonts = Current.Value;
+            lock (fonts)
             {
-                _directory = value;
-                _regular = _bold = null;
+                fonts.Directory = value;
+                fonts.Regular = fonts.Bold = null;
             }
         }
     }
@@ -38,7 +39,8 @@ public static class FontLibrary
     {
         get
         {
-            lock (Gate) return _regular ??= Load(RegularFile);
+            var fonts = Current.Value;
+            lock (fonts) return fonts.Regular ??= Load(fonts, RegularFile);
         }
     }
 
@@ -46,14 +48,15 @@ public static class FontLibrary
     {
         get
         {
-            lock (Gate) return _bold ??= Load(BoldFile);
+            var fonts = Current.Value;
+            lock (fonts) return fonts.Bold ??= Load(fonts, BoldFile);
         }
     }
 
-    private static Font Load(string file)
+    private static Font Load(Fonts fonts, string file)
     {
         var name = Path.GetFileNameWithoutExtension(file);
-        var folder = _directory ??= FindDirectory();
+        var folder = fonts.Directory ??= FindDirectory();
         var path = folder is null ? null : Path.Combine(folder, file);
         try
         {
@@ -73,5 +76,12 @@ public static class FontLibrary
             if (File.Exists(Path.Combine(candidate, RegularFile))) return candidate;
         }
         return null;
+    }
+
+    /// <summary>One engine's fonts and where they come from.</summary>
+    private sealed class Fonts
+    {
+        public Font? Regular, Bold;
+        public string? Directory;
     }
 }

@@ -1,5 +1,4 @@
 using Platform.Core;
-using Platform.Device;
 
 namespace Platform.Tweening;
 
@@ -20,7 +19,7 @@ internal sealed class TweenRunner
         engine.AddSystem(FrameSlot.Tweens, Step);
     }
 
-    public static TweenRunner For(Engine engine) => EngineServices.Get(engine, e => new TweenRunner(e));
+    public static TweenRunner For(Engine engine) => engine.Services.Get(static s => new TweenRunner(s.Engine!));
 
     public void Add(Tween tween) => (_stepping ? _joining : _tweens).Add(tween);
 

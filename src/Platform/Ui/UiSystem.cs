@@ -16,7 +16,7 @@ public sealed class UiSystem
     /// <summary>Surface size used for layout while no UI system is attached (a portrait phone screen).</summary>
     public static readonly Vector2 DefaultSurfaceSize = new(1080, 1920);
 
-    private static UiSystem? _current;
+    private static readonly EngineLocal<UiSystem?> Attached = new((UiSystem?)null);
     private readonly Engine _engine;
 
     private UiSystem(Engine engine, IRenderer renderer)
@@ -30,7 +30,7 @@ public sealed class UiSystem
     public PointerDispatcher Pointer { get; }
 
     /// <summary>The UI system of the running engine, or none.</summary>
-    public static UiSystem? Current => _current is { } c && ReferenceEquals(c._engine, Engine.Current) ? c : null;
+    public static UiSystem? Current => Engine.Current is { } engine ? Attached.For(engine) : null;
 
     /// <summary>The surface size the UI lays out for: the attached renderer's, else <see cref="DefaultSurfaceSize"/>.</summary>
     public static Vector2 SurfaceSizeOrDefault => Current?.Renderer.SurfaceSize is { X: > 0, Y: > 0 } s ? s : DefaultSurfaceSize;
@@ -41,7 +41,7 @@ public sealed class UiSystem
         var system = new UiSystem(engine, renderer);
         engine.AddSystem(FrameSlot.Ui, system.Draw);
         if (input is not null) input.Polled += () => system.Pointer.Step(input.State);
-        _current = system;
+        Attached.Set(engine, system);
         return system;
     }
 

@@ -259,6 +259,28 @@ namespace Module.Tests.Frame
         }
 
         [Fact]
+        public void Engines_side_by_side_each_have_their_own_registrations()
+        {
+            using var bothRead = new Barrier(2);
+            var seen = new (SideBySideClient Lazy, SideBySidePopups? Placed, bool Kept)[2];
+            var threads = Enumerable.Range(0, 2).Select(n => new Thread(() =>
+            {
+                using var host = StartHost(() => new SceneObject("Popups").AddComponent<SideBySidePopups>());
+                var lazy = SideBySideClient.Instance;
+                var placed = SideBySidePopups.Instance;
+                bothRead.SignalAndWait();
+                seen[n] = (lazy, placed, lazy.IsAlive() && placed.IsAlive() &&
+                    ReferenceEquals(lazy, SideBySideClient.Instance) && ReferenceEquals(placed, SideBySidePopups.Instance));
+            })).ToArray();
+            foreach (var t in threads) t.Start();
+            foreach (var t in threads) t.Join();
+
+            Assert.All(seen, s => Assert.True(s.Kept));
+            Assert.NotSame(seen[0].Lazy, seen[1].Lazy);
+            Assert.NotSame(seen[0].Placed, seen[1].Placed);
+        }
+
+        [Fact]
         public void Lazy_read_with_no_engine_running_fails_to_the_caller_and_registers_nothing()
         {
             Assert.Null(Engine.Current);
@@ -357,4 +379,8 @@ namespace Module.Tests.Frame
     }
 
     internal sealed class EngineLessService : SingletonLazyLoad<EngineLessService> { }
+
+    internal sealed class SideBySideClient : SingletonLazyLoadDontDestroy<SideBySideClient> { }
+
+    internal sealed class SideBySidePopups : SingletonDontDestroy<SideBySidePopups> { }
 }

@@ -8,9 +8,13 @@ namespace TrelvoApp;
 public class CameraPermissionRequester : Component
 {
     /// <summary>Whether camera use was authorised at the last request.</summary>
-    public static bool canOpenQR;
+    public static bool canOpenQR
+    {
+        get => CanOpen.Value;
+        set => CanOpen.Value = value;
+    }
 
-    static CameraPermissionRequester() => Engine.StaticReset += () => canOpenQR = false;
+    private static readonly EngineLocal<bool> CanOpen = new(false);
 
     /// <summary>Runs once before the first frame: starts the request.</summary>
     protected override void OnStart() => StartRoutine(RequestCamera());

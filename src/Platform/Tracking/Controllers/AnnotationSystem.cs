@@ -1,5 +1,4 @@
 using Platform.Core;
-using Platform.Device;
 
 namespace Platform.Tracking;
 
@@ -19,7 +18,7 @@ internal sealed class AnnotationSystem
         engine.AddSystem(FrameSlot.TrackerLayers, Step);
     }
 
-    public static AnnotationSystem For(Engine engine) => EngineServices.Get(engine, static e => new AnnotationSystem(e));
+    public static AnnotationSystem For(Engine engine) => engine.Services.Get(static s => new AnnotationSystem(s.Engine!));
 
     public void Add(IAfterUpdatesStep layer)
     {
