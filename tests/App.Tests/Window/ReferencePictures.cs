@@ -1,12 +1,11 @@
 using System.Drawing;
-using System.Runtime.CompilerServices;
-using Platform.Desktop.Tests;
+using TestSupport;
 
 namespace App.Tests.Window;
 
 /// <summary>
 /// Compares the App's screenshots with the pictures in Window/reference (copied beside the tests as
-/// reference/). With UPDATE_REFERENCE=1 a screenshot replaces its reference in the source tree instead;
+/// reference/). With UPDATE_REFERENCE=1 a screenshot replaces its reference in Window/reference instead;
 /// look at it before committing it.
 /// </summary>
 internal static class ReferencePictures
@@ -16,14 +15,6 @@ internal static class ReferencePictures
     public static void AssertMatches(string screenshot, string referenceName, params Rectangle[] regions)
     {
         Assert.True(File.Exists(screenshot), $"The App wrote no screenshot to {screenshot}.");
-        if (ScreenshotComparer.Updating)
-        {
-            File.Copy(screenshot, Path.Combine(SourceFolder(), referenceName), overwrite: true);
-            return;
-        }
         Comparer.AssertMatchesReference(screenshot, referenceName, regions);
     }
-
-    private static string SourceFolder([CallerFilePath] string thisFile = "") =>
-        Path.Combine(Path.GetDirectoryName(thisFile)!, "reference");
 }

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Drawing;
 using Module.Tests.Images;
-using Module.Tests.Net;
 using Platform.Core;
 using Platform.Desktop;
 using Platform.Desktop.Tests;
@@ -66,9 +65,9 @@ public sealed class ShoeScreensScreenshotTests(ShoeScreensScreenshotTests.Screen
             ];
             Server.Answer = call => call.Target switch
             {
-                "/init.notification" => Reply.Ok(notices[Math.Min(Interlocked.Increment(ref _notices), 3) - 1]),
-                "/nft.shoe.list" => Reply.Ok(ShoeFixtures.ShoeList),
-                _ => Reply.EmptyObject,
+                "/init.notification" => ServerReply.Ok(notices[Math.Min(Interlocked.Increment(ref _notices), 3) - 1]),
+                "/nft.shoe.list" => ServerReply.Ok(ShoeFixtures.ShoeList),
+                _ => ServerReply.EmptyObject,
             };
             Result = new Lazy<(int, string)>(() => Play(Folder, Server.BaseAddress));
         }
@@ -78,7 +77,7 @@ public sealed class ShoeScreensScreenshotTests(ShoeScreensScreenshotTests.Screen
 
         public string Folder { get; }
 
-        internal BackendServer Server { get; } = new();
+        internal LocalHttpServer Server { get; } = new();
 
         /// <summary>The child's exit code and its log.</summary>
         public Lazy<(int ExitCode, string Log)> Result { get; }

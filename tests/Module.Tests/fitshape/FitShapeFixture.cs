@@ -23,13 +23,13 @@ internal sealed class FitShapeFixture : IDisposable
     public const float SceneShapeTime = 4f;
 
     private static readonly Vector3 FarAway = new(-10000, -10000, 0);
-    private readonly MediaScope _media = new();
+    private readonly TestHost _test;
 
     public FitShapeFixture(SHAPETYPE[]? types = null, StoreKind store = StoreKind.None, gameConfig? config = null)
     {
         var scenes = new SceneRegistry();
         scenes.Register(0, TrelvoApp.Constant.FIT_THE_SHAPE, () => Build(types ?? [SHAPETYPE.JUMP, SHAPETYPE.SQUAD, SHAPETYPE.PUSH_UP], store, config));
-        Host = new HeadlessHost(scenes, FrameTime);
+        _test = new TestHost(scenes, FrameTime, () => AudioOutput.Backend = Audio);
         try
         {
             Host.Start(0);
@@ -42,8 +42,9 @@ internal sealed class FitShapeFixture : IDisposable
         }
     }
 
-    public HeadlessHost Host { get; }
-    public LogCapture Log { get; } = new();
+    public HeadlessHost Host => _test.Host;
+    public HeadlessAudioBackend Audio { get; } = new();
+    public LogCapture Log => _test.Log;
     public FitTheShapeManager Game { get; private set; } = null!;
     public PoseLandmarkListAnnotation Body { get; private set; } = null!;
     public List<FitTheShapePoint> Shapes { get; } = [];
@@ -51,7 +52,7 @@ internal sealed class FitShapeFixture : IDisposable
 
     public FitTheShapePoint Current => Game.fitTheShapePointTarget ?? throw new InvalidOperationException("No shape shows.");
 
-    public int TouchSounds => _media.Audio.Plays.Count(p => p.Clip == Sounds.TouchPoint);
+    public int TouchSounds => Audio.Plays.Count(p => p.Clip == Sounds.TouchPoint);
 
     /// <summary>Chooses the difficulty (the reset and the tuning run), puts the round into play and runs its first frame.</summary>
     public void StartRound(string level = nameof(Difficult.EASY))
@@ -133,8 +134,6 @@ internal sealed class FitShapeFixture : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
-        Log.Dispose();
-        _media.Dispose();
+        _test.Dispose();
     }
 }

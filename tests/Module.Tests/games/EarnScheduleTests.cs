@@ -8,9 +8,9 @@ namespace Module.Tests.Games;
 /// <summary>The game record on a real local game server: start, the four earn instalments, stop and what the panel shows of it.</summary>
 public class EarnScheduleTests
 {
-    private static JsonElement Body(ReceivedCall call) => JsonDocument.Parse(call.BodyText).RootElement;
+    private static JsonElement Body(ReceivedRequest call) => JsonDocument.Parse(call.BodyText).RootElement;
 
-    private static (string? RecordId, int Score, int Level, int Appear, int Complete) Earn(ReceivedCall call)
+    private static (string? RecordId, int Score, int Level, int Appear, int Complete) Earn(ReceivedRequest call)
     {
         var b = Body(call);
         return (b.GetProperty("recordId").GetString(), b.GetProperty("score").GetInt32(), b.GetProperty("levelPlay").GetInt32(),
@@ -132,7 +132,7 @@ public class EarnScheduleTests
         f.Step();
         f.Screens.GameOver.playAgainBtn!.Press();
 
-        f.Replies["/game.single.start"] = Reply.Error(500, "{\"message\":\"down\"}");
+        f.Replies["/game.single.start"] = ServerReply.Error(500, "{\"message\":\"down\"}");
         f.StartRound();
         Assert.Null(game._recordId);
         game.timePerRound = 90.25f;

@@ -27,8 +27,7 @@ internal sealed class GameFixture : IDisposable
     public const string RecordId = "rec-41";
     public const string RequestLine = ClientFixture.RequestLine;
 
-    private readonly IAudioBackend _previousBackend = AudioOutput.Backend;
-    private readonly PreferenceStore _previousPreferences = Preferences.Current;
+    private readonly TestHost _test;
     private readonly Options _options;
 
     /// <summary>How the scenes are made.</summary>
@@ -45,15 +44,13 @@ internal sealed class GameFixture : IDisposable
     public GameFixture(Options? options = null)
     {
         _options = options ?? new Options();
-        AudioOutput.Backend = Audio;
-        Preferences.Use(Store);
-        _options.Preferences?.Invoke(Store);
         Server.Answer = Answer;
         var scenes = new SceneRegistry();
         scenes.Register(Boot, "Boot", BuildBoot);
         scenes.Register(Reflex, ModuleScenes.ReflexGame, () => BuildGame(EGameType.REFLEX_GAME));
         scenes.Register(FitTheShape, ModuleScenes.FitTheShape, () => BuildGame(EGameType.FIT_THE_SHAPE));
-        Host = new HeadlessHost(scenes, FrameTime);
+        _test = new TestHost(scenes, FrameTime, () => AudioOutput.Backend = Audio);
+        _options.Preferences?.Invoke(Store);
         try
         {
             Host.Start(Boot);
@@ -68,29 +65,29 @@ internal sealed class GameFixture : IDisposable
         }
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _test.Host;
     public HeadlessAudioBackend Audio { get; } = new();
-    public PreferenceStore Store { get; } = new(null);
-    public BackendServer Server { get; } = new();
+    public PreferenceStore Store => _test.Store;
+    public LocalHttpServer Server { get; } = new();
     public ScriptedInput Input { get; } = new();
-    public LogCapture Log { get; } = new();
+    public LogCapture Log => _test.Log;
 
     public TestGame Game { get; private set; } = null!;
     public NormalizedRectFullBodyController? Body { get; private set; }
     public GameScreens.Parts Screens { get; private set; } = null!;
 
     /// <summary>Answers of the game server by operation; a missing one answers "{}".</summary>
-    public Dictionary<string, Reply> Replies { get; } = new()
+    public Dictionary<string, ServerReply> Replies { get; } = new()
     {
-        ["/game.single.start"] = Reply.Ok($"{{\"recordId\":\"{RecordId}\"}}"),
-        ["/game.single.earn"] = Reply.Ok("{\"vumoEarned\":1.25}"),
-        ["/game.single.stop"] = Reply.Ok("{\"recordId\":41,\"vumoEarned\":5,\"staminaUsed\":1.5,\"durableUsed\":2}"),
+        ["/game.single.start"] = ServerReply.Ok($"{{\"recordId\":\"{RecordId}\"}}"),
+        ["/game.single.earn"] = ServerReply.Ok("{\"vumoEarned\":1.25}"),
+        ["/game.single.stop"] = ServerReply.Ok("{\"recordId\":41,\"vumoEarned\":5,\"staminaUsed\":1.5,\"durableUsed\":2}"),
     };
 
     public SoundManager Sounds => SoundManager.Instance ?? throw new InvalidOperationException("No sound manager.");
 
     /// <summary>The calls of one operation the server received, oldest first.</summary>
-    public ReceivedCall[] CallsTo(string operation) => Server.Calls.Where(c => c.Target == "/" + operation).ToArray();
+    public ReceivedRequest[] CallsTo(string operation) => Server.Received.Where(c => c.Target == "/" + operation).ToArray();
 
     public int PlaysOf(AudioClip? clip) => Audio.Plays.Count(p => p.Clip == clip);
 
@@ -163,7 +160,7 @@ internal sealed class GameFixture : IDisposable
         }
     }
 
-    private Reply Answer(ReceivedCall call) => Replies.TryGetValue(call.Target, out var reply) ? reply : Reply.EmptyObject;
+    private ServerReply Answer(ReceivedRequest call) => Replies.TryGetValue(call.Target, out var reply) ? reply : ServerReply.EmptyObject;
 
     private void BuildBoot()
     {
@@ -186,13 +183,7 @@ internal sealed class GameFixture : IDisposable
 
     public void Dispose()
     {
-        try { Host.Dispose(); }
-        finally
-        {
-            Server.Dispose();
-            Log.Dispose();
-            AudioOutput.Backend = _previousBackend;
-            Preferences.Use(_previousPreferences);
-        }
+        try { _test.Dispose(); }
+        finally { Server.Dispose(); }
     }
 }

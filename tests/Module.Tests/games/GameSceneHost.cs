@@ -1,3 +1,4 @@
+using Platform.Audio;
 using System.Numerics;
 using Module.Tests.Reflex;
 using Platform.Camera;
@@ -15,13 +16,10 @@ namespace Module.Tests.Games;
 /// </summary>
 internal class GameSceneHost : IDisposable
 {
-    private readonly MediaScope _media = new();
-    private readonly SimulatedPlayer _previousPlayer = CameraDevices.Virtual.Player;
+    private readonly TestHost _test;
 
     public GameSceneHost(int number, string name, Action build)
     {
-        // A fresh player each time: the virtual camera is shared by the whole process.
-        CameraDevices.Virtual.Player = new SimulatedPlayer();
         var scenes = new SceneRegistry();
         scenes.Register(number, name, () =>
         {
@@ -29,7 +27,8 @@ internal class GameSceneHost : IDisposable
             TrackingSetup.AddToStartUpTemplate(startUp);
             build();
         });
-        Host = new HeadlessHost(scenes, 1.0 / 60.0) { FailOnErrors = false };
+        _test = new TestHost(scenes, 1.0 / 60.0, () => AudioOutput.Backend = Audio);
+        Host.FailOnErrors = false;
         try { Host.Start(number); }
         catch
         {
@@ -38,8 +37,9 @@ internal class GameSceneHost : IDisposable
         }
     }
 
-    public HeadlessHost Host { get; }
-    public LogCapture Log { get; } = new();
+    public HeadlessHost Host => _test.Host;
+    public HeadlessAudioBackend Audio { get; } = new();
+    public LogCapture Log => _test.Log;
     public SimulatedPlayer Player => CameraDevices.Virtual.Player;
     public HolisticTrackingSolution Solution => SceneObject.FindComponent<HolisticTrackingSolution>()!;
     public IReadOnlyList<PointAnnotation> BodyPoints => Solution._holisticAnnotationController!.annotation!.PoseLandmarkList.PointList.Points;
@@ -67,11 +67,5 @@ internal class GameSceneHost : IDisposable
         return new Vector2((local.X - r.X) / r.Width, 1f - (local.Y - r.Y) / r.Height);
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Log.Dispose();
-        _media.Dispose();
-        CameraDevices.Virtual.Player = _previousPlayer;
-    }
+    public void Dispose() => _test.Dispose();
 }

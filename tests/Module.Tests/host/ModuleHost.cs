@@ -7,8 +7,8 @@ using TrelvoApp;
 namespace Module.Tests.Host;
 
 /// <summary>
-/// The module as the host app sees it: the boot scene running headless at 120 frames a second, with a
-/// recording host channel, an in-memory preference store and settings of its own. Puts back what it replaced.
+/// The module as the host app sees it: the boot scene running headless at 120 frames a second on a test
+/// host whose engine has a recording host channel, an in-memory preference store and settings of its own.
 /// </summary>
 public sealed class ModuleHost : IDisposable
 {
@@ -19,23 +19,22 @@ public sealed class ModuleHost : IDisposable
     public const string ViewManagerClass = "com.example.host.TestViewManager";
     public const string BootLoaded = "Scene loaded: 0 Boot";
 
-    private readonly ModuleSettings _previousSettings = ModuleSettings.Current;
-    private readonly PreferenceStore _previousPreferences = Preferences.Current;
-    private readonly IHostChannel? _previousChannel = HostChannel.Current;
+    private readonly TestHost _test;
 
     public ModuleHost(string testStartMessage = "")
     {
-        ModuleSettings.Current = new ModuleSettings
+        _test = new TestHost(ModuleScenes.CreateRegistry(), FrameTime, () =>
         {
-            identityServerUrl = IdentityServer,
-            gameServerUrl = GameServer,
-            sharedSecret = SharedSecret,
-            hostViewManagerClass = ViewManagerClass,
-            testStartMessage = testStartMessage,
-        };
-        Preferences.Use(Store);
-        HostChannel.Attach(Channel);
-        Host = new HeadlessHost(ModuleScenes.CreateRegistry(), FrameTime);
+            ModuleSettings.Current = new ModuleSettings
+            {
+                identityServerUrl = IdentityServer,
+                gameServerUrl = GameServer,
+                sharedSecret = SharedSecret,
+                hostViewManagerClass = ViewManagerClass,
+                testStartMessage = testStartMessage,
+            };
+            HostChannel.Attach(Channel);
+        });
         try { Host.Start(0); }
         catch
         {
@@ -44,10 +43,10 @@ public sealed class ModuleHost : IDisposable
         }
     }
 
-    public HeadlessHost Host { get; }
-    public LogCapture Log { get; } = new();
+    public HeadlessHost Host => _test.Host;
+    public LogCapture Log => _test.Log;
     public RecordingHostChannel Channel { get; } = new();
-    public PreferenceStore Store { get; } = new(null);
+    public PreferenceStore Store => _test.Store;
 
     public double Now => Host.Engine.TotalTime;
 
@@ -95,15 +94,5 @@ public sealed class ModuleHost : IDisposable
 
     private int TakenCount => Log.Infos.Count(l => l == "=====InitGameData======");
 
-    public void Dispose()
-    {
-        try { Host.Dispose(); }
-        finally
-        {
-            Log.Dispose();
-            HostChannel.Attach(_previousChannel);
-            Preferences.Use(_previousPreferences);
-            ModuleSettings.Current = _previousSettings;
-        }
-    }
+    public void Dispose() => _test.Dispose();
 }

@@ -29,13 +29,13 @@ internal sealed class JumpBattleFixture : IDisposable
     public const float SpawnY = 300f, LineY = -270f, PadY = -350f;
 
     private static readonly Vector3 FarAway = new(-10000, -10000, 0);
-    private readonly MediaScope _media = new();
+    private readonly TestHost _test;
 
     public JumpBattleFixture(int lanes = 4, int? pads = null, StoreKind store = StoreKind.None, gameConfig? config = null, float gravity = Gravity)
     {
         var scenes = new SceneRegistry();
         scenes.Register(0, TrelvoApp.Constant.JUMPING_BATTLE, () => Build(lanes, pads ?? lanes, store, config, gravity));
-        Host = new HeadlessHost(scenes, FrameTime);
+        _test = new TestHost(scenes, FrameTime, () => AudioOutput.Backend = Audio);
         try
         {
             Host.Start(0);
@@ -48,8 +48,9 @@ internal sealed class JumpBattleFixture : IDisposable
         }
     }
 
-    public HeadlessHost Host { get; }
-    public LogCapture Log { get; } = new();
+    public HeadlessHost Host => _test.Host;
+    public HeadlessAudioBackend Audio { get; } = new();
+    public LogCapture Log => _test.Log;
     public JumpBattleManager Game { get; private set; } = null!;
     public PoseLandmarkListAnnotation Body { get; private set; } = null!;
     public List<SceneObject> SpawnPoints { get; } = [];
@@ -58,7 +59,7 @@ internal sealed class JumpBattleFixture : IDisposable
     public Sprite Scored { get; } = SpriteFactory.Solid(2, 2, Color.White, "scored bar");
     public float Scale { get; private set; }
 
-    public int TouchSounds => _media.Audio.Plays.Count(p => p.Clip == Sounds.TouchPoint);
+    public int TouchSounds => Audio.Plays.Count(p => p.Clip == Sounds.TouchPoint);
 
     /// <summary>The bars falling now, by lane.</summary>
     public List<FallBarItem> Bars => [.. SpawnPoints.SelectMany(s => s.Children).Select(o => o.GetComponent<FallBarItem>()).OfType<FallBarItem>().Where(b => b.IsAlive())];
@@ -164,8 +165,6 @@ internal sealed class JumpBattleFixture : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
-        Log.Dispose();
-        _media.Dispose();
+        _test.Dispose();
     }
 }

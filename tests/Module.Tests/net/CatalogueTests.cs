@@ -135,8 +135,8 @@ public class CatalogueTests
         fixture.RunUntil(() => completions > 0, "the completion");
 
         var (server, other) = operation.OnIdentity ? (fixture.Identity, fixture.Game) : (fixture.Game, fixture.Identity);
-        var call = Assert.Single(server.Calls);
-        Assert.Empty(other.Calls);
+        var call = Assert.Single(server.Received);
+        Assert.Empty(other.Received);
         Assert.Equal((operation.Method, operation.Path), (call.Method, call.Target));
         Assert.Equal(operation.Body, call.BodyText);
         Assert.Equal(Encoding.UTF8.GetBytes(operation.Body), call.Body);
@@ -181,7 +181,7 @@ public class CatalogueTests
     public void Operations_with_a_failure_callback_hand_it_the_server_message(string name)
     {
         using var fixture = new ClientFixture();
-        fixture.Identity.Answer = _ => Reply.Error(400, "{\"statusCode\":400,\"message\":[\"Wrong code\"]}");
+        fixture.Identity.Answer = _ => ServerReply.Error(400, "{\"statusCode\":400,\"message\":[\"Wrong code\"]}");
         var failures = new List<string>();
 
         WithFailureCallback[name](fixture.Client, failures.Add);

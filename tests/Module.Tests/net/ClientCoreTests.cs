@@ -47,7 +47,7 @@ public class ClientCoreTests
     /// <summary>A counted request whose answer waits for the gate; every other request is answered at once.</summary>
     private static void StartHeldShoeDetail(ClientFixture fixture)
     {
-        fixture.Game.Answer = call => call.Target == "/nft.shoe.detail" ? Reply.EmptyObject.WhenReleased() : Reply.EmptyObject;
+        fixture.Game.Answer = call => call.Target == "/nft.shoe.detail" ? ServerReply.EmptyObject.WhenReleased() : ServerReply.EmptyObject;
         fixture.Client.RequestShoeDetail<ShoeBase>(1, _ => { });
     }
 
@@ -101,7 +101,7 @@ public class ClientCoreTests
     public void A_post_refused_as_unauthorized_forgets_the_token_and_closes_the_module(int status, string body, bool showError)
     {
         using var fixture = new ClientFixture();
-        fixture.Identity.Answer = _ => Reply.Error(status, body);
+        fixture.Identity.Answer = _ => ServerReply.Error(status, body);
         var failures = new List<string>();
         var loads = BootLoads(fixture);
 
@@ -137,7 +137,7 @@ public class ClientCoreTests
     public void A_failed_post_passes_the_message_it_finds_to_its_callback_and_the_error_line(int status, string body, string? message)
     {
         using var fixture = new ClientFixture();
-        fixture.Identity.Answer = _ => Reply.Error(status, body);
+        fixture.Identity.Answer = _ => ServerReply.Error(status, body);
         var failures = new List<string>();
 
         fixture.Client.RequestUpdateUserInfo<UpdateUserInfoRes>("Ada", _ => { }, failures.Add);
@@ -155,7 +155,7 @@ public class ClientCoreTests
     public void The_error_extract_runs_from_the_first_open_brace_to_the_last_close_brace(string body, string extract)
     {
         using var fixture = new ClientFixture();
-        fixture.Game.Answer = _ => Reply.Error(502, body);
+        fixture.Game.Answer = _ => ServerReply.Error(502, body);
 
         ClientCore.Post<OkRes>(fixture.Client, GameApi(fixture, "game.info"), "{}", _ => { }, null);
         fixture.RunUntilAnswered();
@@ -170,7 +170,7 @@ public class ClientCoreTests
     public void A_post_that_hides_its_errors_tells_nobody(int status, string body)
     {
         using var fixture = new ClientFixture();
-        fixture.Game.Answer = _ => Reply.Error(status, body);
+        fixture.Game.Answer = _ => ServerReply.Error(status, body);
         var failures = new List<string>();
 
         ClientCore.Post<OkRes>(fixture.Client, GameApi(fixture, "nft.shoe.detail"), "{}", _ => { }, failures.Add, showError: false);
@@ -198,7 +198,7 @@ public class ClientCoreTests
         string? callbackGets, string? popupShows)
     {
         using var fixture = new ClientFixture();
-        fixture.Game.Answer = _ => Reply.Error(status, body);
+        fixture.Game.Answer = _ => ServerReply.Error(status, body);
         var failures = new List<string>();
         var loads = BootLoads(fixture);
 
@@ -218,7 +218,7 @@ public class ClientCoreTests
     public void A_shoe_info_failure_opens_the_message_popup_with_the_server_message()
     {
         using var fixture = new ClientFixture();
-        fixture.Game.Answer = _ => Reply.Error(404, "{\"statusCode\":404,\"message\":\"Shoe not found\"}");
+        fixture.Game.Answer = _ => ServerReply.Error(404, "{\"statusCode\":404,\"message\":\"Shoe not found\"}");
 
         fixture.Client.GetShoeInfo<ShoeBase>(3, _ => { });
         fixture.RunUntilAnswered();
@@ -231,7 +231,7 @@ public class ClientCoreTests
     public void A_get_failure_while_the_message_popup_is_open_is_dropped()
     {
         using var fixture = new ClientFixture();
-        fixture.Game.Answer = call => Reply.Error(404, $"{{\"statusCode\":404,\"message\":\"{call.Target}\"}}");
+        fixture.Game.Answer = call => ServerReply.Error(404, $"{{\"statusCode\":404,\"message\":\"{call.Target}\"}}");
 
         fixture.Client.GetShoeInfo<ShoeBase>(1, _ => { });
         fixture.RunUntilAnswered();
@@ -247,7 +247,7 @@ public class ClientCoreTests
     {
         using var fixture = new ClientFixture();
         SceneObject.DestroyNow(fixture.Popups.SceneObject);
-        fixture.Game.Answer = call => call.Method == "GET" ? Reply.Error(404, "{\"statusCode\":404,\"message\":\"gone\"}") : Reply.EmptyObject;
+        fixture.Game.Answer = call => call.Method == "GET" ? ServerReply.Error(404, "{\"statusCode\":404,\"message\":\"gone\"}") : ServerReply.EmptyObject;
         var done = false;
 
         fixture.Client.RequestShoeDetail<ShoeBase>(1, _ => done = true);
@@ -278,8 +278,8 @@ public class ClientCoreTests
     public void A_transport_failure_writes_only_the_red_response_line(Method method, bool silentServer)
     {
         using var fixture = new ClientFixture(timeout: TimeSpan.FromSeconds(0.25));
-        if (silentServer) fixture.Game.Answer = _ => Reply.Silence;
-        else fixture.Client.game_server_url = BackendServer.ClosedAddress();
+        if (silentServer) fixture.Game.Answer = _ => ServerReply.Silence;
+        else fixture.Client.game_server_url = LocalHttpServer.ClosedAddress();
         var failures = new List<string>();
         var records = 0;
 
@@ -306,7 +306,7 @@ public class ClientCoreTests
     public void A_success_text_that_does_not_read_calls_nobody_and_still_lowers_the_counter(string answer)
     {
         using var fixture = new ClientFixture();
-        fixture.Identity.Answer = _ => Reply.Ok(answer);
+        fixture.Identity.Answer = _ => ServerReply.Ok(answer);
         var failures = new List<string>();
         var records = 0;
 
@@ -325,7 +325,7 @@ public class ClientCoreTests
     public void An_answer_arriving_after_its_scene_was_unloaded_calls_nothing_there(int status, string body, string? errorLine)
     {
         using var fixture = new ClientFixture();
-        fixture.Game.Answer = _ => new Reply(status, body).WhenReleased();
+        fixture.Game.Answer = _ => ServerReply.Json(status, body).WhenReleased();
         var receiver = ClientFixture.NewReceiver();
         // Well into the scene, so a clock that restarts at a scene load would give a negative time.
         fixture.Host.RunFrames(240);

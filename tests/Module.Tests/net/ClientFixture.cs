@@ -10,7 +10,6 @@ namespace Module.Tests.Net;
 /// The backend client against two local servers (identity and game), on a headless host whose boot scene
 /// holds the host bridge and a popup manager with a message popup and the loading overlay. The preference
 /// store lives in memory and starts with a stored access token. The test starts in the play scene.
-/// Puts back the transport and the preference store it replaced.
 /// </summary>
 internal sealed class ClientFixture : IDisposable
 {
@@ -33,19 +32,19 @@ internal sealed class ClientFixture : IDisposable
         new("authorization", "Bearer " + StoredToken),
     ];
 
-    private readonly HttpTransport _previousTransport = HttpTransport.Shared;
-    private readonly PreferenceStore _previousPreferences = Preferences.Current;
+    private readonly TestHost _test;
 
     public ClientFixture(TimeSpan? timeout = null)
     {
-        if (timeout is { } limit) HttpTransport.Shared = new HttpTransport { Timeout = limit };
-        Preferences.Use(Store);
-        Store.SetString(NetworkManager.AccessTokenPreference, StoredToken);
         var scenes = new SceneRegistry();
         scenes.Register(Boot, "Boot", BuildBoot);
         scenes.Register(Play, "Play", () => { });
         scenes.Register(Elsewhere, "Elsewhere", () => { });
-        Host = new HeadlessHost(scenes);
+        _test = new TestHost(scenes, setUp: () =>
+        {
+            if (timeout is { } limit) HttpTransport.Shared = new HttpTransport { Timeout = limit };
+        });
+        Store.SetString(NetworkManager.AccessTokenPreference, StoredToken);
         try
         {
             Host.Start(Boot);
@@ -62,11 +61,11 @@ internal sealed class ClientFixture : IDisposable
         }
     }
 
-    public LogCapture Log { get; } = new();
-    public PreferenceStore Store { get; } = new(null);
-    public BackendServer Identity { get; } = new();
-    public BackendServer Game { get; } = new();
-    public HeadlessHost Host { get; }
+    public LogCapture Log => _test.Log;
+    public PreferenceStore Store => _test.Store;
+    public LocalHttpServer Identity { get; } = new();
+    public LocalHttpServer Game { get; } = new();
+    public HeadlessHost Host => _test.Host;
     public NetworkManager Client { get; } = null!;
 
     public PopupManager Popups { get; private set; } = null!;
@@ -143,14 +142,11 @@ internal sealed class ClientFixture : IDisposable
 
     public void Dispose()
     {
-        try { Host.Dispose(); }
+        try { _test.Dispose(); }
         finally
         {
             Identity.Dispose();
             Game.Dispose();
-            Log.Dispose();
-            Preferences.Use(_previousPreferences);
-            HttpTransport.Shared = _previousTransport;
         }
     }
 }

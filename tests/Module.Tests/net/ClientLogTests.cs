@@ -14,31 +14,31 @@ public class ClientLogTests
     /// One request and the two lines it should write; {game} and {identity} stand for the base addresses,
     /// {ms} for the elapsed milliseconds.
     /// </summary>
-    private sealed record Scenario(bool OnIdentity, Reply Answer, Action<NetworkManager> Start, string Request, string Response);
+    private sealed record Scenario(bool OnIdentity, ServerReply Answer, Action<NetworkManager> Start, string Request, string Response);
 
     private static readonly Dictionary<string, Scenario> Scenarios = new()
     {
-        ["game POST answered"] = new(false, Reply.Ok(Shoe), c => c.RequestShoeDetail<ShoeBase>(5, _ => { }),
+        ["game POST answered"] = new(false, ServerReply.Ok(Shoe), c => c.RequestShoeDetail<ShoeBase>(5, _ => { }),
             "{game}/nft.shoe.detail --- {\"shoeId\":5}",
             ClientFixture.SuccessLine + "{ms}ms --- {game}/nft.shoe.detail --- {\"shoeId\":5} --- " + Shoe),
-        ["game POST refused"] = new(false, Reply.Error(400, Refused), c => c.RequestShoeDetail<ShoeBase>(5, _ => { }),
+        ["game POST refused"] = new(false, ServerReply.Error(400, Refused), c => c.RequestShoeDetail<ShoeBase>(5, _ => { }),
             "{game}/nft.shoe.detail --- {\"shoeId\":5}",
             ClientFixture.FailureLine + "{ms}ms --- {game}/nft.shoe.detail --- {\"shoeId\":5} --- 400 Bad Request " + Refused),
-        ["game GET answered"] = new(false, Reply.Ok(Shoe), c => c.GetShoeInfo<ShoeBase>(5, _ => { }),
+        ["game GET answered"] = new(false, ServerReply.Ok(Shoe), c => c.GetShoeInfo<ShoeBase>(5, _ => { }),
             "{game}/shoe/5",
             ClientFixture.SuccessLine + "{ms}ms --- {game}/shoe/5 --- " + Shoe),
-        ["game GET refused"] = new(false, Reply.Error(400, Refused), c => c.GetShoeInfo<ShoeBase>(5, _ => { }),
+        ["game GET refused"] = new(false, ServerReply.Error(400, Refused), c => c.GetShoeInfo<ShoeBase>(5, _ => { }),
             "{game}/shoe/5",
             ClientFixture.FailureLine + "{ms}ms --- {game}/shoe/5 --- 400 Bad Request " + Refused),
-        ["identity POST answered"] = new(true, Reply.Ok("{\"authToken\":\"auth-77\"}"),
+        ["identity POST answered"] = new(true, ServerReply.Ok("{\"authToken\":\"auth-77\"}"),
             c => c.RequestSendOTPLogin<IdentitySendCodeAuthRes>("ada@example.test", "dev-7", _ => { }),
             "{identity}/identity.send_otp",
             ClientFixture.SuccessLine + "{ms}ms --- {identity}/identity.send_otp"),
-        ["identity POST refused"] = new(true, Reply.Error(400, Refused),
+        ["identity POST refused"] = new(true, ServerReply.Error(400, Refused),
             c => c.RequestUpdatePassword<OkRes>("Pa55-w0rd!", "918273", "dev-7", _ => { }),
             "{identity}/identity.update_password",
             ClientFixture.FailureLine + "{ms}ms --- {identity}/identity.update_password --- 400 Bad Request " + Refused),
-        ["login answered"] = new(true, Reply.Ok("{\"accessToken\":\"new-token-5\",\"activeCodeRequire\":false}"),
+        ["login answered"] = new(true, ServerReply.Ok("{\"accessToken\":\"new-token-5\",\"activeCodeRequire\":false}"),
             c => c.RequestLogin<IdentityLoginRes>("ada@example.test", "Pa55-w0rd!", "dev-7", _ => { }),
             "{identity}/identity.login",
             ClientFixture.SuccessLine + "{ms}ms --- {identity}/identity.login"),
@@ -78,7 +78,7 @@ public class ClientLogTests
 
         var lines = fixture.Log.Infos.ToList();
         Assert.Equal(Headers, lines[lines.FindIndex(l => l.EndsWith("/nft.shoe.detail --- {\"shoeId\":5}", StringComparison.Ordinal)) + 1]);
-        var signature = LoginSignature.Of(Assert.Single(fixture.Identity.Calls))!;
+        var signature = LoginSignature.Of(Assert.Single(fixture.Identity.Received))!;
         var checksum = $"nonce=\\\"{signature.Nonce}\\\",timestamp=\\\"{signature.Timestamp}\\\",signature=\\\"{signature.Signature}\\\"";
         Assert.Equal(Headers[..^1] + ",\"x-request-checksum\":\"" + checksum + "\"}",
             lines[lines.FindIndex(l => l.EndsWith("/identity.login", StringComparison.Ordinal)) + 1]);
@@ -91,7 +91,7 @@ public class ClientLogTests
     {
         using var fixture = new ClientFixture();
         var huge = "{\"statusCode\":400,\"message\":\"" + new string('x', 100_000) + "\"}";
-        fixture.Game.Answer = _ => status == 200 ? Reply.Ok(huge) : Reply.Error(400, huge);
+        fixture.Game.Answer = _ => status == 200 ? ServerReply.Ok(huge) : ServerReply.Error(400, huge);
 
         fixture.Client.RequestShoeDetail<ShoeBase>(5, _ => { });
         fixture.RunUntilAnswered();

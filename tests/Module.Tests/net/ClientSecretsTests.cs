@@ -18,10 +18,10 @@ public class ClientSecretsTests
         using var fixture = new ClientFixture();
         fixture.Identity.Answer = call => call.Target switch
         {
-            "/identity.login" => Reply.Ok($"{{\"accessToken\":\"{IssuedToken}\",\"activeCodeRequire\":true,\"activeToken\":\"{ActiveToken}\"}}"),
-            "/identity.send_otp" => Reply.Ok($"{{\"authToken\":\"{AuthToken}\"}}"),
-            "/identity.delete_account" => Reply.Error(400, "{\"statusCode\":400,\"message\":[\"Wrong password\"]}"),
-            _ => Reply.Ok("{\"ok\":true,\"email\":\"ada@example.test\"}"),
+            "/identity.login" => ServerReply.Ok($"{{\"accessToken\":\"{IssuedToken}\",\"activeCodeRequire\":true,\"activeToken\":\"{ActiveToken}\"}}"),
+            "/identity.send_otp" => ServerReply.Ok($"{{\"authToken\":\"{AuthToken}\"}}"),
+            "/identity.delete_account" => ServerReply.Error(400, "{\"statusCode\":400,\"message\":[\"Wrong password\"]}"),
+            _ => ServerReply.Ok("{\"ok\":true,\"email\":\"ada@example.test\"}"),
         };
         var client = fixture.Client;
         var done = 0;
@@ -38,7 +38,7 @@ public class ClientSecretsTests
         fixture.RunUntil(() => done == 8, "every answer");
 
         // The run really carried the secrets to the servers, so their absence from the log means something.
-        var sent = string.Join("\n", fixture.Identity.Calls.Concat(fixture.Game.Calls)
+        var sent = string.Join("\n", fixture.Identity.Received.Concat(fixture.Game.Received)
             .Select(c => c.BodyText + string.Concat(c.Headers.Select(h => h.Value))));
         string[] secrets = [ClientFixture.StoredToken, IssuedToken, ActiveToken, ClientFixture.SharedSecret, Password, NewPassword, Code, AuthToken];
         Assert.All(secrets.Where(s => s != ClientFixture.SharedSecret && s != ActiveToken), s => Assert.Contains(s, sent));
@@ -48,7 +48,7 @@ public class ClientSecretsTests
         Assert.All(secrets, s => Assert.DoesNotContain(s, log));
         Assert.DoesNotContain("Bearer", log);
         // What is derived from a login body would let a password be guessed offline.
-        foreach (var login in fixture.Identity.Calls.Where(c => c.Target == "/identity.login"))
+        foreach (var login in fixture.Identity.Received.Where(c => c.Target == "/identity.login"))
             Assert.DoesNotContain(NetworkManager.CalculateMD5(login.BodyText), log);
         Assert.Contains(fixture.Log.Errors, l => l == "error:Wrong password");
     }

@@ -1,6 +1,5 @@
 using System.Reflection;
 using Module.Tests.Host;
-using Platform.Storage;
 using TrelvoApp;
 using Platform.Core;
 
@@ -77,12 +76,7 @@ public class NetworkManagerTests
     [Fact]
     public void A_request_sent_from_a_scene_build_carries_the_default_headers()
     {
-        var previous = Preferences.Current;
-        var store = new PreferenceStore(null);
-        store.SetString("ACCESS_TOKEN", "stored-1");
-        Preferences.Use(store);
-        using var restore = new Restore(() => Preferences.Use(previous));
-        using var server = new BackendServer();
+        using var server = new LocalHttpServer();
         KeyValuePair<string, string>[]? seenInBuild = null;
         var scenes = new SceneRegistry();
         scenes.Register(0, "Sends while it builds", () =>
@@ -92,11 +86,13 @@ public class NetworkManagerTests
             client.game_server_url = server.BaseAddress;
             client.RequestGameInfo<GameInfoRes>(_ => { });
         });
-        using var host = new HeadlessHost(scenes).Start(0);
+        using var host = new TestHost(scenes);
+        host.Store.SetString("ACCESS_TOKEN", "stored-1");
+        host.Start(0);
 
         Assert.True(host.RunUntil(() =>
         {
-            if (server.Calls.Count > 0) return true;
+            if (server.Received.Count > 0) return true;
             Thread.Sleep(1);
             return false;
         }, maxFrames: 30_000), "the request never reached the server");
@@ -104,7 +100,7 @@ public class NetworkManagerTests
         var names = FixedHeaders.Select(h => h.Key).Append("Authorization");
         // The body's content type travels with the body, after the other headers.
         Assert.Equal(WithBearer("Bearer stored-1").Select(h => (h.Key.ToLowerInvariant(), h.Value)).Order(),
-            server.Calls[0].Among(names).Select(h => (h.Key, h.Value)).Order());
+            server.Received[0].Among(names).Select(h => (h.Key, h.Value)).Order());
     }
 
     [Fact]
@@ -159,10 +155,5 @@ public class NetworkManagerTests
         Assert.NotNull(constant);
         Assert.True(constant.IsInitOnly || constant.IsLiteral, $"{field} can be changed");
         Assert.Equal(value, constant.GetValue(null));
-    }
-
-    private sealed class Restore(Action undo) : IDisposable
-    {
-        public void Dispose() => undo();
     }
 }

@@ -10,7 +10,7 @@ public class RecordsTests
     private static T? Answer<T>(string answer, Action<NetworkManager, Action<T>> start) where T : class
     {
         using var fixture = new ClientFixture();
-        fixture.Game.Answer = _ => Reply.Ok(answer);
+        fixture.Game.Answer = _ => ServerReply.Ok(answer);
         T? record = null;
         var completions = 0;
 

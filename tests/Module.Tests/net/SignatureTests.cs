@@ -19,12 +19,12 @@ public class SignatureTests
         else client.RequestLogin<IdentityLoginRes>(email, "Pa55-w0rd!", "dev-7", _ => done(), failed);
     }
 
-    private static (ReceivedCall Call, LoginSignature Signature) LogIn(ClientFixture fixture, Login login, string email = Email)
+    private static (ReceivedRequest Call, LoginSignature Signature) LogIn(ClientFixture fixture, Login login, string email = Email)
     {
         var done = false;
         SendLogin(fixture.Client, login, () => done = true, email: email);
         fixture.RunUntil(() => done, "the login answer");
-        var call = fixture.Identity.Calls.Last();
+        var call = fixture.Identity.Received.Last();
         var signature = LoginSignature.Of(call);
         Assert.True(signature is not null, "checksum header missing or malformed: " + string.Join(" | ", call.Values(LoginSignature.Header)));
         return (call, signature);
@@ -62,7 +62,7 @@ public class SignatureTests
         var names = defaults.Select(h => h.Key).Where(n => n != "content-type").Append(LoginSignature.Header).ToArray();
         Assert.Equal(names.Select(n => n.ToLowerInvariant()), call.Among(names).Select(h => h.Key));
         Assert.Equal(defaults, fixture.Client.DefaultHeaders);
-        Assert.Empty(fixture.Identity.Calls.Last().Values(LoginSignature.Header));
+        Assert.Empty(fixture.Identity.Received.Last().Values(LoginSignature.Header));
     }
 
     [Fact]
@@ -134,7 +134,7 @@ public class SignatureTests
         fixture.Host.RunFrames(2);
 
         Assert.Equal(2, fixture.ErrorLines.Length);
-        Assert.Equal("/identity.me", Assert.Single(fixture.Identity.Calls).Target);
+        Assert.Equal("/identity.me", Assert.Single(fixture.Identity.Received).Target);
         Assert.DoesNotContain(fixture.Log.Infos, l => l.Contains("/identity.login", StringComparison.Ordinal));
         Assert.Equal(0, calls);
     }

@@ -1,3 +1,4 @@
+using Platform.Audio;
 using System.Numerics;
 using Platform.Camera;
 using Platform.Core;
@@ -19,11 +20,7 @@ internal sealed class BallSceneHost : IDisposable
 {
     public const double FrameTime = 1.0 / 60.0;
 
-    private readonly Reflex.MediaScope _media = new();
-    private readonly SimulatedPlayer _previousPlayer = CameraDevices.Virtual.Player;
-    private readonly Func<SceneObject, HandTrackingGraph>? _previousTracker = BallGameScene.DefaultHandTracker;
-
-    private readonly Tracking.FakeCamera? _camera;
+    private readonly TestHost _test;
 
     /// <param name="tracking">Whether the hand tracker runs.</param>
     /// <param name="tracker">Puts the hand tracker on the solution's object (default: the simulated one in lockstep).</param>
@@ -32,15 +29,6 @@ internal sealed class BallSceneHost : IDisposable
     public BallSceneHost(bool tracking = true, Func<SceneObject, HandTrackingGraph>? tracker = null, Tracking.FakeCamera? camera = null,
         Action<HandTrackingSolution>? configure = null)
     {
-        _camera = camera;
-        if (camera is not null) CameraDevices.AddProvider(camera);
-        CameraDevices.Virtual.Player = new SimulatedPlayer(Driver);
-        BallGameScene.DefaultHandTracker = tracker ?? (o =>
-        {
-            var graph = o.AddComponent<SimulatedHandTrackingGraph>();
-            graph.Lockstep = true;
-            return graph;
-        });
         var scenes = new SceneRegistry();
         scenes.Register(BallGameScene.Number, BallGameScene.Name, () =>
         {
@@ -51,7 +39,19 @@ internal sealed class BallSceneHost : IDisposable
             configure?.Invoke(solution);
             if (!tracking) solution.Enabled = false;
         });
-        Host = new HeadlessHost(scenes, FrameTime) { FailOnErrors = false };
+        _test = new TestHost(scenes, FrameTime, () =>
+        {
+            AudioOutput.Backend = Audio;
+            if (camera is not null) CameraDevices.AddProvider(camera);
+            CameraDevices.Virtual.Player = new SimulatedPlayer(Driver);
+            BallGameScene.DefaultHandTracker = tracker ?? (o =>
+            {
+                var graph = o.AddComponent<SimulatedHandTrackingGraph>();
+                graph.Lockstep = true;
+                return graph;
+            });
+        });
+        Host.FailOnErrors = false;
         try
         {
             Host.Start(BallGameScene.Number);
@@ -65,8 +65,9 @@ internal sealed class BallSceneHost : IDisposable
         }
     }
 
-    public HeadlessHost Host { get; }
-    public LogCapture Log { get; } = new();
+    public HeadlessHost Host => _test.Host;
+    public LogCapture Log => _test.Log;
+    public HeadlessAudioBackend Audio { get; } = new();
     public AutoPlayerDriver Driver { get; } = new();
     public SimulatedPlayer Player => CameraDevices.Virtual.Player;
     public GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("No ball game.");
@@ -115,13 +116,5 @@ internal sealed class BallSceneHost : IDisposable
     public void DrawPalms(params float[]? xs) =>
         Palms.DrawNow(xs is null ? null : xs.Select(x => new NormalizedRect(x, 0.5f, 0.08f, 0.12f)).ToArray());
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Log.Dispose();
-        _media.Dispose();
-        CameraDevices.Virtual.Player = _previousPlayer;
-        BallGameScene.DefaultHandTracker = _previousTracker;
-        if (_camera is not null) CameraDevices.RemoveProvider(_camera);
-    }
+    public void Dispose() => _test.Dispose();
 }

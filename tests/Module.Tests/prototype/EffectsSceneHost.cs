@@ -1,3 +1,4 @@
+using Platform.Audio;
 using Platform.Core;
 using Platform.Effects;
 using Platform.Input;
@@ -11,13 +12,14 @@ internal sealed class EffectsSceneHost : IDisposable
 {
     public const double FrameTime = 1.0 / 60.0;
 
-    private readonly Reflex.MediaScope _media = new();
+    private readonly TestHost _test;
 
     public EffectsSceneHost()
     {
         var scenes = new SceneRegistry();
         scenes.Register(EffectsScene.Number, EffectsScene.Name, EffectsScene.Build);
-        Host = new HeadlessHost(scenes, FrameTime) { FailOnErrors = false };
+        _test = new TestHost(scenes, FrameTime, () => AudioOutput.Backend = Audio);
+        Host.FailOnErrors = false;
         try
         {
             Host.Start(EffectsScene.Number);
@@ -32,10 +34,10 @@ internal sealed class EffectsSceneHost : IDisposable
         }
     }
 
-    public HeadlessHost Host { get; }
-    public LogCapture Log { get; } = new();
+    public HeadlessHost Host => _test.Host;
+    public LogCapture Log => _test.Log;
     public ScriptedInput Input { get; } = new();
-    public Platform.Audio.HeadlessAudioBackend Audio => _media.Audio;
+    public HeadlessAudioBackend Audio { get; } = new();
 
     public ManualScripts Pages => SceneObject.FindComponent<ManualScripts>()!;
     public ToggleName Names => SceneObject.FindComponent<ToggleName>()!;
@@ -49,10 +51,5 @@ internal sealed class EffectsSceneHost : IDisposable
 
     public void Run(double seconds) => Host.RunFrames((int)Math.Round(seconds / FrameTime));
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Log.Dispose();
-        _media.Dispose();
-    }
+    public void Dispose() => _test.Dispose();
 }

@@ -23,7 +23,7 @@ internal sealed class ReflexFixture : IDisposable
     public const int DefaultPointCount = 8;
     public const float SceneInterval = 7f;
 
-    private readonly MediaScope _media = new();
+    private readonly TestHost _test;
     private readonly List<Sprite> _numbers = [];
     private readonly List<Sprite> _outlines = [];
 
@@ -32,7 +32,7 @@ internal sealed class ReflexFixture : IDisposable
     {
         var scenes = new SceneRegistry();
         scenes.Register(0, "Reflex", () => Build(store, config, sceneLevel, pointCount, memOfCD));
-        Host = new HeadlessHost(scenes);
+        _test = new TestHost(scenes, setUp: () => AudioOutput.Backend = Audio);
         try
         {
             Host.Start(0);
@@ -45,9 +45,9 @@ internal sealed class ReflexFixture : IDisposable
         }
     }
 
-    public HeadlessHost Host { get; }
-    public HeadlessAudioBackend Audio => _media.Audio;
-    public LogCapture Log { get; } = new();
+    public HeadlessHost Host => _test.Host;
+    public HeadlessAudioBackend Audio { get; } = new();
+    public LogCapture Log => _test.Log;
     public GamePlayController Game { get; private set; } = null!;
     public PointScoreManager Spawner { get; private set; } = null!;
     public FillAmountBoxManager Bar { get; private set; } = null!;
@@ -169,8 +169,6 @@ internal sealed class ReflexFixture : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
-        Log.Dispose();
-        _media.Dispose();
+        _test.Dispose();
     }
 }

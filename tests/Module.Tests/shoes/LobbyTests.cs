@@ -16,10 +16,10 @@ public class LobbyTests
     internal static string ShoeList(params int[] ids) => $$"""{"data":[{{string.Join(",", ids.Select(id => ShoeJson(id)))}}],"total":{{ids.Length}}}""";
 
     /// <summary>The lobby with the server answering the shoe list with <paramref name="list"/>, every answer handed out.</summary>
-    internal static ShoeSceneFixture Lobby(string list, bool signedIn = true, Func<ReceivedCall, Reply>? others = null)
+    internal static ShoeSceneFixture Lobby(string list, bool signedIn = true, Func<ReceivedRequest, ServerReply>? others = null)
     {
-        var server = new BackendServer();
-        server.Answer = call => call.Target == "/nft.shoe.list" ? Reply.Ok(list) : others?.Invoke(call) ?? Reply.EmptyObject;
+        var server = new LocalHttpServer();
+        server.Answer = call => call.Target == "/nft.shoe.list" ? ServerReply.Ok(list) : others?.Invoke(call) ?? ServerReply.EmptyObject;
         var f = new ShoeSceneFixture(ShoeLobbyScene.Name, server, signedIn: signedIn, ownsServer: true);
         f.RunUntilSettled();
         f.Host.RunFrames(1);
@@ -61,8 +61,8 @@ public class LobbyTests
     [MemberData(nameof(EmptyStates))]
     public void Without_shoes_the_lobby_says_why_and_the_shoe_buttons_cannot_be_pressed(string what, bool signedIn, string? answer, string line)
     {
-        var server = new BackendServer();
-        server.Answer = _ => answer is null ? Reply.Error(500) : Reply.Ok(answer);
+        var server = new LocalHttpServer();
+        server.Answer = _ => answer is null ? ServerReply.Error(500) : ServerReply.Ok(answer);
         using var f = new ShoeSceneFixture(ShoeLobbyScene.Name, server, signedIn: signedIn, ownsServer: true);
         f.RunUntilSettled();
         f.Host.RunFrames(1);
@@ -201,9 +201,9 @@ public class LobbyTests
             if (call.Target == "/market.item.sell") listed = true;
             return call.Target switch
             {
-                "/nft.shoe.list" when listed => Reply.Ok($$"""{"data":[{{ShoeJson(1)}},{{ShoeJson(2, status: "SELLING")}},{{ShoeJson(3)}}]}"""),
-                "/market.item.sell" => Reply.Ok("{}"),
-                _ => Reply.EmptyObject,
+                "/nft.shoe.list" when listed => ServerReply.Ok($$"""{"data":[{{ShoeJson(1)}},{{ShoeJson(2, status: "SELLING")}},{{ShoeJson(3)}}]}"""),
+                "/market.item.sell" => ServerReply.Ok("{}"),
+                _ => ServerReply.EmptyObject,
             };
         };
         List.OnMoveNext();
@@ -230,7 +230,7 @@ public class LobbyTests
     {
         var updated = ShoeJson(2, point: 0).Replace("\"level\":2", "\"level\":3");
         using var f = Lobby($$"""{"data":[{{ShoeJson(1)}},{{ShoeJson(2, point: 2)}}]}""",
-            others: call => call.Target == "/nft.shoe.add_point" ? Reply.Ok(updated) : Reply.EmptyObject);
+            others: call => call.Target == "/nft.shoe.add_point" ? ServerReply.Ok(updated) : ServerReply.EmptyObject);
         List.OnMoveNext();
         f.Host.RunSeconds(0.5);
         Screen.pointsBtn!.Press();

@@ -14,12 +14,12 @@ public class NotificationTests
     private static string Notice(int id, string type, string status = "ACTIVE", string extra = "") =>
         $$"""{"id":{{id}},"title":"Title {{id}}","description":"Text {{id}}","type":"{{type}}","status":"{{status}}","platform":"ios","version":"0.0.1"{{extra}}}""";
 
-    /// <summary>The scene with the server answering <paramref name="answer"/>; a held answer waits for <see cref="BackendServer.Release"/>.</summary>
+    /// <summary>The scene with the server answering <paramref name="answer"/>; a held answer waits for <see cref="LocalHttpServer.Release"/>.</summary>
     private static ShoeSceneFixture Start(string answer, PreferenceStore? store = null, bool held = false)
     {
-        var server = new BackendServer();
-        var reply = held ? Reply.Ok(answer).WhenReleased() : Reply.Ok(answer);
-        server.Answer = call => call.Target == "/init.notification" ? reply : Reply.EmptyObject;
+        var server = new LocalHttpServer();
+        var reply = held ? ServerReply.Ok(answer).WhenReleased() : ServerReply.Ok(answer);
+        server.Answer = call => call.Target == "/init.notification" ? reply : ServerReply.EmptyObject;
         var f = new ShoeSceneFixture(NoticeScene.Name, server, store, ownsServer: true);
         if (!held) f.RunUntilSettled();
         return f;
@@ -233,7 +233,7 @@ public class NotificationTests
     [Fact]
     public void A_failed_request_stores_nothing_and_opens_nothing()
     {
-        var server = new BackendServer { Answer = _ => Reply.Error(500, """{"statusCode":500,"message":"down"}""") };
+        var server = new LocalHttpServer { Answer = _ => ServerReply.Error(500, """{"statusCode":500,"message":"down"}""") };
         using var f = new ShoeSceneFixture(NoticeScene.Name, server, ownsServer: true);
         f.RunUntilSettled();
         Assert.Empty(OpenPopups(f));

@@ -211,8 +211,8 @@ public class ShoeCardTests
     [Fact]
     public void A_picture_that_arrives_after_the_card_moved_on_to_another_shoe_is_not_put_on_it()
     {
-        using var server = new BackendServer();
-        server.Answer = _ => Reply.Ok("not a picture").WhenReleased();
+        using var server = new LocalHttpServer();
+        server.Answer = _ => ServerReply.Ok("not a picture").WhenReleased();
         using var f = Lobby();
         var card = FullCard();
         var first = Shoe();

@@ -15,9 +15,9 @@ public class ShoeDialogTests
         attributes = new Attributes { total = new AttributeData { performance = 10.5f, luck = 6, speed = 8, recovery = 4 } },
     };
 
-    private static ShoeSceneFixture Lobby(Func<ReceivedCall, Reply>? answer = null, string culture = "en-US")
+    private static ShoeSceneFixture Lobby(Func<ReceivedRequest, ServerReply>? answer = null, string culture = "en-US")
     {
-        var server = new BackendServer { Answer = answer ?? (_ => Reply.EmptyObject) };
+        var server = new LocalHttpServer { Answer = answer ?? (_ => ServerReply.EmptyObject) };
         return new ShoeSceneFixture(ShoeLobbyScene.Name, server, signedIn: false, culture: culture, ownsServer: true);
     }
 
@@ -37,7 +37,7 @@ public class ShoeDialogTests
     public void Three_points_on_performance_leave_only_its_minus_and_confirming_sends_them()
     {
         var updated = """{"shoeId":1024,"point":0,"level":4,"attributes":{"total":{"performance":13.5,"speed":8,"luck":6,"recovery":4}}}""";
-        using var f = Lobby(call => call.Target == "/nft.shoe.add_point" ? Reply.Ok(updated) : Reply.EmptyObject);
+        using var f = Lobby(call => call.Target == "/nft.shoe.add_point" ? ServerReply.Ok(updated) : ServerReply.EmptyObject);
         var heard = new List<ShoeBase>();
         var dialog = OpenAddPoint(f, Shoe(), heard.Add);
         var rows = Rows(dialog);
@@ -96,7 +96,7 @@ public class ShoeDialogTests
     [Fact]
     public void A_failed_allocation_leaves_the_dialog_open_as_it_was_and_the_close_button_sends_nothing()
     {
-        using var f = Lobby(_ => Reply.Error(400, """{"statusCode":400,"message":["Not enough points"]}"""));
+        using var f = Lobby(_ => ServerReply.Error(400, """{"statusCode":400,"message":["Not enough points"]}"""));
         var heard = new List<ShoeBase>();
         var dialog = OpenAddPoint(f, Shoe(), heard.Add);
         dialog.addSpeedAtt!.addBtn!.Press();
@@ -162,7 +162,7 @@ public class ShoeDialogTests
     [MemberData(nameof(Listings))]
     public void A_listing_sends_the_items_own_id_closes_and_shows_the_toast(string item, string body)
     {
-        using var f = Lobby(call => call.Target == "/market.item.sell" ? Reply.Ok("""{"shoeId":501}""") : Reply.EmptyObject);
+        using var f = Lobby(call => call.Target == "/market.item.sell" ? ServerReply.Ok("""{"shoeId":501}""") : ServerReply.EmptyObject);
         var closed = 0;
         PopupBase dialog = item == "shoe" ? OpenSellShoe(f, () => closed++) : OpenSellBox(f, () => closed++);
         Listing(dialog).OnButtonConfirm();
@@ -181,7 +181,7 @@ public class ShoeDialogTests
     [InlineData("box")]
     public void A_failed_listing_stays_open_and_a_cancelled_one_sends_nothing(string item)
     {
-        using var f = Lobby(_ => Reply.Error(400, """{"statusCode":400,"message":"Shoe is busy"}"""));
+        using var f = Lobby(_ => ServerReply.Error(400, """{"statusCode":400,"message":"Shoe is busy"}"""));
         var closed = 0;
         PopupBase dialog = item == "shoe" ? OpenSellShoe(f, () => closed++) : OpenSellBox(f, () => closed++);
         var priceText = Listing(dialog).priceTxt!.Text;

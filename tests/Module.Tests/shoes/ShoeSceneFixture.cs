@@ -25,10 +25,10 @@ internal sealed class ShoeSceneFixture : IDisposable
     private readonly string _version = Application.Version;
 
     /// <summary>Opens <paramref name="scene"/>; a server handed in is disposed with the fixture only when <paramref name="ownsServer"/> says so.</summary>
-    public ShoeSceneFixture(string scene, BackendServer? server = null, PreferenceStore? store = null, bool signedIn = true,
+    public ShoeSceneFixture(string scene, LocalHttpServer? server = null, PreferenceStore? store = null, bool signedIn = true,
         string culture = "en-US", bool ownsServer = false)
     {
-        Server = server ?? new BackendServer();
+        Server = server ?? new LocalHttpServer();
         _ownsServer = server is null || ownsServer;
         Store = store ?? new PreferenceStore(null);
         Preferences.Use(Store);
@@ -54,7 +54,7 @@ internal sealed class ShoeSceneFixture : IDisposable
 
     private readonly bool _ownsServer;
 
-    public BackendServer Server { get; }
+    public LocalHttpServer Server { get; }
     public PreferenceStore Store { get; }
     public HeadlessHost Host { get; }
     public LogCapture Log { get; } = new();
@@ -72,7 +72,7 @@ internal sealed class ShoeSceneFixture : IDisposable
     public string? ToastTitle => Popups.toast!.titleTxt?.Text;
 
     /// <summary>The requests of one operation, in arrival order.</summary>
-    public ReceivedCall[] CallsTo(string operation) => Server.Calls.Where(c => c.Target == "/" + operation).ToArray();
+    public ReceivedRequest[] CallsTo(string operation) => Server.Received.Where(c => c.Target == "/" + operation).ToArray();
 
     /// <summary>Runs frames, giving the network a moment between them, until <paramref name="condition"/> holds.</summary>
     public void RunUntil(Func<bool> condition, string awaited) =>

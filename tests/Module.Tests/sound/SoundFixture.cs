@@ -7,22 +7,19 @@ namespace Module.Tests.Sound;
 
 /// <summary>
 /// Two game scenes, each built with a ready sound manager, on a headless host whose audio backend records
-/// every play and whose preferences live in memory. The process-wide backend and store come back on dispose.
+/// every play and whose preferences live in memory.
 /// </summary>
 internal sealed class SoundFixture : IDisposable
 {
-    private readonly IAudioBackend _previousBackend = AudioOutput.Backend;
-    private readonly PreferenceStore _previousPreferences = Preferences.Current;
+    private readonly TestHost _test;
 
     public SoundFixture(Action<PreferenceStore>? preferences = null)
     {
-        AudioOutput.Backend = Audio;
-        Preferences.Use(Store);
-        preferences?.Invoke(Store);
         var scenes = new SceneRegistry();
         scenes.Register(0, "First game", () => SoundManager.CreateInScene());
         scenes.Register(1, "Second game", () => SoundManager.CreateInScene());
-        Host = new HeadlessHost(scenes);
+        _test = new TestHost(scenes, setUp: () => AudioOutput.Backend = Audio);
+        preferences?.Invoke(Store);
         try
         {
             Host.Start(0);
@@ -36,9 +33,9 @@ internal sealed class SoundFixture : IDisposable
     }
 
     public HeadlessAudioBackend Audio { get; } = new();
-    public PreferenceStore Store { get; } = new(null);
-    public HeadlessHost Host { get; }
-    public LogCapture Log { get; } = new();
+    public PreferenceStore Store => _test.Store;
+    public HeadlessHost Host => _test.Host;
+    public LogCapture Log => _test.Log;
 
     public SoundManager Manager => SoundManager.Instance ?? throw new InvalidOperationException("No sound manager.");
 
@@ -55,11 +52,5 @@ internal sealed class SoundFixture : IDisposable
         Host.RunFrames(2);
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Log.Dispose();
-        AudioOutput.Backend = _previousBackend;
-        Preferences.Use(_previousPreferences);
-    }
+    public void Dispose() => _test.Dispose();
 }

@@ -15,13 +15,11 @@ namespace Module.Tests.Tracking;
 /// </summary>
 public sealed class TrackingScene : IDisposable
 {
-    private readonly SimulatedPlayer _previousPlayer = CameraDevices.Virtual.Player;
     private readonly CameraHost _host;
 
     public TrackingScene(RunningMode mode = RunningMode.Async, Action<SimulatedHolisticTrackingGraph>? configure = null,
         FakeCamera? camera = null, bool fullBodyOnly = false)
     {
-        CameraDevices.Virtual.Player = new SimulatedPlayer(Driver);
         _host = new CameraHost(() =>
         {
             var boot = new SceneObject("Bootstrap") { Tag = BootScene.StartUpTag };
@@ -35,7 +33,7 @@ public sealed class TrackingScene : IDisposable
                 return graph;
             });
             if (fullBodyOnly) FullBody = SwapForFullBodyTracking(Solution);
-        });
+        }, setUp: () => CameraDevices.Virtual.Player = new SimulatedPlayer(Driver));
         if (camera is not null) _host.AddCamera(camera);
     }
 
@@ -88,9 +86,5 @@ public sealed class TrackingScene : IDisposable
         return full;
     }
 
-    public void Dispose()
-    {
-        try { _host.Dispose(); }
-        finally { CameraDevices.Virtual.Player = _previousPlayer; }
-    }
+    public void Dispose() => _host.Dispose();
 }

@@ -3,11 +3,13 @@ using Platform.Formatting;
 
 namespace Module.Tests.Widgets;
 
-/// <summary>Runs a test as if the device's language were <paramref name="name"/>; the previous culture comes back on dispose.</summary>
+/// <summary>
+/// Runs a test as if the device's language were <paramref name="name"/>, with the engine's numbers following
+/// it; the test's previous culture comes back on dispose.
+/// </summary>
 internal sealed class CultureScope : IDisposable
 {
     private readonly CultureInfo _previous = CultureInfo.CurrentCulture;
-    private readonly CultureInfo? _previousFixed = DisplayCulture.IsFixed ? DisplayCulture.Current : null;
 
     public CultureScope(string name)
     {
@@ -18,6 +20,5 @@ internal sealed class CultureScope : IDisposable
     public void Dispose()
     {
         CultureInfo.CurrentCulture = _previous;
-        if (_previousFixed is not null) DisplayCulture.Current = _previousFixed;
     }
 }

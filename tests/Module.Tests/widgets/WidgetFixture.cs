@@ -10,25 +10,20 @@ namespace Module.Tests.Widgets;
 /// <summary>
 /// A headless host whose scene 0 is built by the test, with scripted pointer input and a recording
 /// renderer of the given surface size, an in-memory preference store and a recording address opener.
-/// The process-wide store and opener come back on dispose.
 /// </summary>
 internal sealed class WidgetFixture : IDisposable
 {
-    private readonly PreferenceStore _previousPreferences = Preferences.Current;
-    private readonly IUrlLauncher _previousLauncher = Application.UrlLauncher;
+    private readonly TestHost _test;
 
     public WidgetFixture(Action? buildScene = null, float width = 1080, float height = 1920)
     {
-        Preferences.Use(Store);
-        Application.UrlLauncher = Urls;
         var scenes = new SceneRegistry();
         scenes.Register(0, "Widgets", buildScene ?? (() => { }));
-        Host = new HeadlessHost(scenes, 0.1);
+        _test = new TestHost(scenes, 0.1, () => Application.UrlLauncher = Urls);
         Renderer = new RecordingRenderer(width, height);
         try
         {
-            var input = InputSystem.Attach(Host.Engine, Input);
-            UiSystem.Attach(Host.Engine, Renderer, input);
+            Host.Loop.Wire(Input, Renderer);
             Host.Start(0);
         }
         catch
@@ -38,12 +33,12 @@ internal sealed class WidgetFixture : IDisposable
         }
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _test.Host;
     public RecordingRenderer Renderer { get; }
     public ScriptedInput Input { get; } = new();
-    public PreferenceStore Store { get; } = new(null);
+    public PreferenceStore Store => _test.Store;
     public RecordingUrlLauncher Urls { get; } = new();
-    public LogCapture Log { get; } = new();
+    public LogCapture Log => _test.Log;
 
     /// <summary>A root screen-overlay canvas without a scaler: one canvas unit is one surface pixel.</summary>
     public static SceneObject PixelCanvas(string name = "Canvas")
@@ -60,11 +55,5 @@ internal sealed class WidgetFixture : IDisposable
         Host.RunFrames(1);
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Log.Dispose();
-        Preferences.Use(_previousPreferences);
-        Application.UrlLauncher = _previousLauncher;
-    }
+    public void Dispose() => _test.Dispose();
 }

@@ -6,9 +6,8 @@ namespace Platform.Tests.Assets;
 
 public sealed class AssetFolderTests : IDisposable
 {
-    private readonly string _previous = AssetFolder.Root;
     private readonly string _folder = Directory.CreateTempSubdirectory("assets-").FullName;
-    private readonly LogCapture _log = new();
+    private readonly TestHost _host;
 
     public AssetFolderTests()
     {
@@ -16,13 +15,12 @@ public sealed class AssetFolderTests : IDisposable
         File.WriteAllBytes(Path.Combine(_folder, "ui", "dot.png"), TinyPng.Encode(1, 1, [10, 20, 30, 255]));
         File.WriteAllBytes(Path.Combine(_folder, "click.wav"), WavFile.Write(AudioSynth.Tone("click", 1000, 0.05f)));
         File.WriteAllText(Path.Combine(_folder, "notes.txt"), "not a sound");
-        AssetFolder.Root = _folder;
+        _host = new TestHost(setUp: () => AssetFolder.Root = _folder);
     }
 
     public void Dispose()
     {
-        AssetFolder.Root = _previous;
-        _log.Dispose();
+        _host.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -36,7 +34,7 @@ public sealed class AssetFolderTests : IDisposable
         var clip = AssetFolder.LoadAudio("click.wav");
         Assert.Equal("click", clip!.Name);
         Assert.Same(clip, AssetFolder.LoadAudio("click.wav"));
-        Assert.Empty(_log.Errors);
+        Assert.Empty(_host.Log.Errors);
     }
 
     [Theory]
@@ -48,7 +46,7 @@ public sealed class AssetFolderTests : IDisposable
     {
         Assert.Null(AssetFolder.PathOf(path));
         Assert.Null(AssetFolder.ReadBytes(path));
-        Assert.NotEmpty(_log.Errors);
+        Assert.NotEmpty(_host.Log.Errors);
     }
 
     [Fact]
@@ -57,7 +55,7 @@ public sealed class AssetFolderTests : IDisposable
         Assert.Equal(ImageDecoder.Placeholder().Pixels, AssetFolder.LoadTexture("ui/missing.png").Pixels);
         Assert.Null(AssetFolder.LoadAudio("missing.ogg"));
         Assert.Null(AssetFolder.LoadAudio("notes.txt"));
-        Assert.Collection(_log.Errors,
+        Assert.Collection(_host.Log.Errors,
             l => Assert.Contains("ui/missing.png", l),
             l => Assert.Contains("missing.ogg", l),
             l => Assert.Contains("notes.txt", l));

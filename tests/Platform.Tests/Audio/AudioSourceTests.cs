@@ -6,18 +6,14 @@ namespace Platform.Tests.Audio;
 
 public sealed class AudioSourceTests : IDisposable
 {
-    private readonly IAudioBackend _previous = AudioOutput.Backend;
     private readonly HeadlessAudioBackend _backend = new();
     private readonly SteppedEngine _engine = new();
     private static readonly AudioClip OneSecond = new("beep", new float[8000], 1, 8000);
 
+    // The stepped engine owns the backend: no other engine plays into it.
     public AudioSourceTests() => AudioOutput.Backend = _backend;
 
-    public void Dispose()
-    {
-        _engine.Dispose();
-        AudioOutput.Backend = _previous;
-    }
+    public void Dispose() => _engine.Dispose();
 
     private static AudioSource Source(float volume = 1f)
     {

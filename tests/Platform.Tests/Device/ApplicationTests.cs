@@ -5,17 +5,12 @@ namespace Platform.Tests.Device;
 
 public sealed class ApplicationTests : IDisposable
 {
-    private readonly IUrlLauncher _previous = Application.UrlLauncher;
     private readonly RecordingLauncher _launcher = new();
-    private readonly LogCapture _log = new();
+    private readonly TestHost _host;
 
-    public ApplicationTests() => Application.UrlLauncher = _launcher;
+    public ApplicationTests() => _host = new TestHost(setUp: () => Application.UrlLauncher = _launcher);
 
-    public void Dispose()
-    {
-        Application.UrlLauncher = _previous;
-        _log.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Theory]
     [InlineData("file:///etc/passwd")]
@@ -31,7 +26,7 @@ public sealed class ApplicationTests : IDisposable
     {
         Assert.False(Application.OpenUrl(url));
         Assert.Empty(_launcher.Opened);
-        Assert.Single(_log.Errors);
+        Assert.Single(_host.Log.Errors);
     }
 
     [Theory]
@@ -42,7 +37,7 @@ public sealed class ApplicationTests : IDisposable
     {
         Assert.True(Application.OpenUrl(url));
         Assert.Equal([expected], _launcher.Opened);
-        Assert.Empty(_log.Errors);
+        Assert.Empty(_host.Log.Errors);
     }
 
     [Fact]
@@ -50,7 +45,7 @@ public sealed class ApplicationTests : IDisposable
     {
         Application.UrlLauncher = new FailingLauncher();
         Assert.False(Application.OpenUrl("https://x.test"));
-        Assert.Single(_log.Errors, l => l.Contains("no opener"));
+        Assert.Single(_host.Log.Errors, l => l.Contains("no opener"));
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public sealed class HttpTransportTests : IDisposable
     [Fact]
     public void PostSendsTheBodyWithItsLengthAndTheHeadersAsGiven()
     {
-        using var server = new RawHttpServer(ServerReply.Status(200, "OK", "{}"));
+        using var server = new LocalHttpServer(ServerReply.Status(200, "OK", "{}"));
         var body = Encoding.UTF8.GetBytes("{\"email\":\"a@b.c\",\"name\":\"Çağrı\"}");
 
         var result = Deliver(done => _http.Post(server.Url("/identity.login"), body, BackendHeaders, done));
@@ -65,7 +65,7 @@ public sealed class HttpTransportTests : IDisposable
     [Fact]
     public void GetCarriesTheContentTypeAndTheOtherHeadersWithoutABody()
     {
-        using var server = new RawHttpServer(ServerReply.Status(200, "OK", "[]"));
+        using var server = new LocalHttpServer(ServerReply.Status(200, "OK", "[]"));
 
         var result = Deliver(done => _http.Get(server.Url("/game.info?id=7"), BackendHeaders, done));
 
@@ -81,7 +81,7 @@ public sealed class HttpTransportTests : IDisposable
     [Fact]
     public void RequestsWithoutHeadersSendNoneOfTheirOwn()
     {
-        using var server = new RawHttpServer(ServerReply.Status(200, "OK"));
+        using var server = new LocalHttpServer(ServerReply.Status(200, "OK"));
 
         Deliver(done => _http.Get(server.Url(), null, done));
         Deliver(done => _http.Post(server.Url(), [1, 2], [], done));
@@ -93,7 +93,7 @@ public sealed class HttpTransportTests : IDisposable
     [Fact]
     public void AGivenContentLengthGivesWayToTheBodysOwn()
     {
-        using var server = new RawHttpServer(ServerReply.Status(200, "OK"));
+        using var server = new LocalHttpServer(ServerReply.Status(200, "OK"));
 
         var result = Deliver(done => _http.Post(server.Url(), [7, 7, 7], [new("Content-Length", "99")], done));
 
@@ -121,7 +121,7 @@ public sealed class HttpTransportTests : IDisposable
         bool success, string expected)
     {
         // A 302 without a Location is not followed: it is an answer like any other below 400.
-        using var server = new RawHttpServer(ServerReply.Status(status, wireReason, body));
+        using var server = new LocalHttpServer(ServerReply.Status(status, wireReason, body));
 
         foreach (var post in new[] { false, true })
         {
@@ -138,7 +138,7 @@ public sealed class HttpTransportTests : IDisposable
     [Fact]
     public void AByteOrderMarkIsNotPartOfTheText()
     {
-        using var server = new RawHttpServer(ServerReply.Bytes(200, "OK", [0xEF, 0xBB, 0xBF, (byte)'{', (byte)'}'], "application/json"));
+        using var server = new LocalHttpServer(ServerReply.Bytes(200, "OK", [0xEF, 0xBB, 0xBF, (byte)'{', (byte)'}'], "application/json"));
 
         Assert.Equal("{}", Deliver(done => _http.Get(server.Url(), null, done)).Text);
     }
@@ -148,7 +148,7 @@ public sealed class HttpTransportTests : IDisposable
     [InlineData(true)]
     public void AConnectionDroppedBeforeTheAnswerIsATransportFailure(bool reset)
     {
-        using var server = new RawHttpServer(reset ? ServerReply.Reset : ServerReply.Close);
+        using var server = new LocalHttpServer(reset ? ServerReply.Reset : ServerReply.Close);
 
         var result = Deliver(done => _http.Post(server.Url(), [1], BackendHeaders, done));
 
@@ -158,7 +158,7 @@ public sealed class HttpTransportTests : IDisposable
     [Fact]
     public void ARefusedConnectionIsATransportFailureWithTheSystemsMessage()
     {
-        var url = $"http://127.0.0.1:{RawHttpServer.ClosedPort()}/x";
+        var url = $"http://127.0.0.1:{LocalHttpServer.ClosedPort()}/x";
 
         var post = Deliver(done => _http.Post(url, [1], BackendHeaders, done));
         var get = Deliver(done => _http.GetBytes(url, null, done));
@@ -172,7 +172,7 @@ public sealed class HttpTransportTests : IDisposable
     [Fact]
     public void AServerThatNeverAnswersFailsAtTheTimeOut()
     {
-        using var server = new RawHttpServer(ServerReply.Hang);
+        using var server = new LocalHttpServer(ServerReply.Hang);
         _http.Timeout = TimeSpan.FromSeconds(0.5);
 
         var result = Deliver(done => _http.Get(server.Url(), BackendHeaders, done));
@@ -185,7 +185,7 @@ public sealed class HttpTransportTests : IDisposable
     public void AnAnswerAtTheSizeLimitIsTaken()
     {
         var body = new string('x', 1000);
-        using var server = new RawHttpServer(ServerReply.Status(200, "OK", body));
+        using var server = new LocalHttpServer(ServerReply.Status(200, "OK", body));
         _http.MaxAnswerBytes = 1000;
 
         var result = Deliver(done => _http.Post(server.Url(), [1], BackendHeaders, done));
@@ -202,7 +202,7 @@ public sealed class HttpTransportTests : IDisposable
     [InlineData("an error status")]
     public void AnAnswerAboveTheSizeLimitIsATransportFailureNamingTheLimit(string how)
     {
-        using var server = new RawHttpServer(how switch
+        using var server = new LocalHttpServer(how switch
         {
             "announced" => ServerReply.StartThenHang("Content-Length: 1073741824\r\n", []),
             "streamed" => ServerReply.StartThenHang("Connection: close\r\n", new byte[1500]),
@@ -273,7 +273,7 @@ public sealed class HttpTransportTests : IDisposable
     public void CompletionsRunOnlyInAFrameOnTheMainThreadInTheOrderAnswersArrived()
     {
         var gates = new ConcurrentDictionary<string, SemaphoreSlim>();
-        using var server = new RawHttpServer(r =>
+        using var server = new LocalHttpServer(r =>
         {
             gates.GetOrAdd(r.Path, _ => new SemaphoreSlim(0)).Wait(TimeSpan.FromSeconds(30));
             return ServerReply.Status(200, "OK", r.Path);
@@ -299,7 +299,7 @@ public sealed class HttpTransportTests : IDisposable
     public void ManyRequestsAtOnceEachCompleteOnce()
     {
         const int count = 60; // more than the pool's connections per server
-        using var server = new RawHttpServer(r => ServerReply.Status(200, "OK", r.Path));
+        using var server = new LocalHttpServer(r => ServerReply.Status(200, "OK", r.Path));
         var texts = new List<string>();
 
         for (var i = 0; i < count; i++) _http.Get(server.Url($"/{i}"), null, r => texts.Add(r.Error ?? r.Text));
@@ -313,7 +313,7 @@ public sealed class HttpTransportTests : IDisposable
     public void GetBytesDeliversTheExactBytesAndContentType()
     {
         var picture = Enumerable.Range(0, 256).Select(i => (byte)i).Concat(new byte[] { 0xFF, 0xD8, 0x00 }).ToArray();
-        using var server = new RawHttpServer(ServerReply.Bytes(200, "OK", picture, "image/png"));
+        using var server = new LocalHttpServer(ServerReply.Bytes(200, "OK", picture, "image/png"));
 
         var result = Deliver(done => _http.GetBytes(server.Url("/shoe.png"), null, done));
 
@@ -325,7 +325,7 @@ public sealed class HttpTransportTests : IDisposable
     [Fact]
     public void GetBytesKeepsTheBodyOfAnErrorAnswer()
     {
-        using var server = new RawHttpServer(ServerReply.Status(404, "Not Found", "<html>gone</html>", "text/html"));
+        using var server = new LocalHttpServer(ServerReply.Status(404, "Not Found", "<html>gone</html>", "text/html"));
 
         var result = Deliver(done => _http.GetBytes(server.Url("/missing.png"), null, done));
 

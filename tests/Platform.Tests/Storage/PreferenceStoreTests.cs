@@ -286,21 +286,13 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void FacadeDelegatesToTheStoreInUse()
     {
-        var previous = Preferences.Current;
         var store = new PreferenceStore(null);
-        try
-        {
-            Preferences.Use(store);
-            Preferences.SetInt("DONTSHOW42", 1);
-            Preferences.SetString("s", "v");
-            Preferences.DeleteKey("s");
+        using var host = new TestHost(setUp: () => Preferences.Use(store));
+        Preferences.SetInt("DONTSHOW42", 1);
+        Preferences.SetString("s", "v");
+        Preferences.DeleteKey("s");
 
-            Assert.Equal((1, false, "d"), (store.GetInt("DONTSHOW42"), Preferences.HasKey("s"), Preferences.GetString("s", "d")));
-            Assert.Equal(1, Preferences.GetInt("DONTSHOW42"));
-        }
-        finally
-        {
-            Preferences.Use(previous);
-        }
+        Assert.Equal((1, false, "d"), (store.GetInt("DONTSHOW42"), Preferences.HasKey("s"), Preferences.GetString("s", "d")));
+        Assert.Equal(1, Preferences.GetInt("DONTSHOW42"));
     }
 }

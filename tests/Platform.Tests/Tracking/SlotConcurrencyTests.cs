@@ -28,6 +28,8 @@ public sealed class SlotConcurrencyTests : IDisposable
         }) { IsBackground = true, Name = "test tracker" };
         thread.Start();
         started.Wait();
+        // Beside other tests the thread may start late; the frames are only a test once a value is coming in.
+        SpinWait.SpinUntil(() => Volatile.Read(ref last) > 0);
         _engine.Host.RunFrames(frames);
         Volatile.Write(ref stop, 1);
         thread.Join();

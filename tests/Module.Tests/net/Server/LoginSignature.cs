@@ -17,7 +17,7 @@ internal sealed partial record LoginSignature(string Nonce, string Timestamp, st
         Form().Match(value) is { Success: true } m ? new(m.Groups[1].Value, m.Groups[2].Value, m.Groups[3].Value) : null;
 
     /// <summary>The signature of the single checksum header of <paramref name="call"/>, or none.</summary>
-    public static LoginSignature? Of(ReceivedCall call) => call.Values(Header) is [var value] ? Parse(value) : null;
+    public static LoginSignature? Of(ReceivedRequest call) => call.Values(Header) is [var value] ? Parse(value) : null;
 
     /// <summary>Whether the signature is the one <paramref name="secret"/> gives over the hash of <paramref name="hashed"/>.</summary>
     public bool Verifies(string secret, byte[] hashed)

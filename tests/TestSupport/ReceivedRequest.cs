@@ -1,10 +1,13 @@
 using System.Text;
 
-namespace Module.Tests.Net;
+namespace TestSupport;
 
 /// <summary>A request as it came off the wire: header names in the case and order the client wrote them, the body's bytes.</summary>
-internal sealed record ReceivedCall(string Method, string Target, IReadOnlyList<KeyValuePair<string, string>> Headers, byte[] Body)
+public sealed record ReceivedRequest(string Method, string Target, IReadOnlyList<KeyValuePair<string, string>> Headers, byte[] Body)
 {
+    /// <summary>The target without its query.</summary>
+    public string Path => Target.Split('?')[0];
+
     public string BodyText => Encoding.UTF8.GetString(Body);
 
     /// <summary>Every value of the named header; names compare without case, as on the wire.</summary>

@@ -1,19 +1,25 @@
 using System.Drawing;
 using System.Runtime.CompilerServices;
 
-namespace Platform.Desktop.Tests;
+namespace TestSupport;
 
 /// <summary>
-/// Compares a screenshot with a reference PNG under reference/. A pixel differs when its greyscale values
-/// are more than <see cref="GreyTolerance"/> apart; the pictures match while at most
+/// Compares a screenshot with a reference PNG under reference/ beside the tests. A pixel differs when its
+/// greyscale values are more than <see cref="GreyTolerance"/> apart; the pictures match while at most
 /// <see cref="MaxDifferingFraction"/> of the pixels differ (driver rounding moves a few edge pixels).
-/// With UPDATE_REFERENCE=1 the screenshot becomes the new reference in the source tree instead; look at it
-/// before committing it. A region limits the count to part of the picture, so that a small but important
+/// With UPDATE_REFERENCE=1 the screenshot becomes the new reference in the test project's source folder
+/// (the reference folder beside the file that made the comparer) instead; look at it before committing it. A region limits the count to part of the picture, so that a small but important
 /// part (a line of text) is held to the same share of its own pixels.
 /// </summary>
 public sealed class ScreenshotComparer
 {
     public const string UpdateVariable = "UPDATE_REFERENCE";
+
+    private readonly string _sourceFolder;
+
+    /// <summary>A comparer whose references live in reference/ beside the calling source file.</summary>
+    public ScreenshotComparer([CallerFilePath] string callerFile = "") =>
+        _sourceFolder = Path.Combine(Path.GetDirectoryName(callerFile)!, "reference");
 
     public int GreyTolerance { get; init; } = 3;
     public double MaxDifferingFraction { get; init; } = 0.01;
@@ -50,7 +56,7 @@ public sealed class ScreenshotComparer
     {
         if (Updating)
         {
-            var target = Path.Combine(SourceReferenceFolder(), referenceName);
+            var target = Path.Combine(_sourceFolder, referenceName);
             File.Copy(actualPath, target, overwrite: true);
             return;
         }
@@ -78,7 +84,4 @@ public sealed class ScreenshotComparer
 
     // Integer luma keeps the comparison exact across runs.
     private static int Grey(byte[] rgba, int i) => (299 * rgba[i] + 587 * rgba[i + 1] + 114 * rgba[i + 2]) / 1000;
-
-    private static string SourceReferenceFolder([CallerFilePath] string thisFile = "") =>
-        Path.Combine(Path.GetDirectoryName(thisFile)!, "reference");
 }

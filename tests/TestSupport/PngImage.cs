@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Platform.Desktop.Tests;
+namespace TestSupport;
 
 /// <summary>An 8-bit PNG read into RGBA pixels (rows from the top): enough for screenshots and references.</summary>
 public sealed class PngImage
