@@ -15,7 +15,14 @@ public static class PoseTrackingScene
     private static readonly Platform.Graphics.Color Shade = Theme.Ink with { A = 0.78f };
 
     /// <summary>Puts the tracker the program chose on the scene's solution object; none: the simulated tracker.</summary>
-    public static Func<SceneObject, PoseTrackingGraph>? DefaultTracker { get; set; }
+    public static Func<SceneObject, PoseTrackingGraph>? DefaultTracker
+    {
+        get => ChosenTracker.Value;
+        set => ChosenTracker.Value = value;
+    }
+
+    private static readonly EngineLocal<Func<SceneObject, PoseTrackingGraph>?> ChosenTracker =
+        new((Func<SceneObject, PoseTrackingGraph>?)null);
 
     /// <summary>Builds the scene; registered as scene 7 "PoseTracking".</summary>
     public static void Build() => Build(RunningMode.Async);

@@ -13,12 +13,10 @@ namespace Module.Tests.Tracking;
 /// </summary>
 public sealed class PoseScene : IDisposable
 {
-    private readonly SimulatedPlayer _previousPlayer = CameraDevices.Virtual.Player;
     private readonly CameraHost _host;
 
     public PoseScene(RunningMode mode = RunningMode.Async, Action<SimulatedPoseTrackingGraph>? configure = null, FakeCamera? camera = null)
     {
-        CameraDevices.Virtual.Player = new SimulatedPlayer(Driver);
         _host = new CameraHost(() =>
         {
             var boot = new SceneObject("Bootstrap") { Tag = BootScene.StartUpTag };
@@ -30,7 +28,7 @@ public sealed class PoseScene : IDisposable
                 configure?.Invoke(graph);
                 return graph;
             });
-        });
+        }, setUp: () => CameraDevices.Virtual.Player = new SimulatedPlayer(Driver));
         if (camera is not null) _host.AddCamera(camera);
     }
 
@@ -65,9 +63,5 @@ public sealed class PoseScene : IDisposable
         Assert.Empty(Host.Errors);
     }
 
-    public void Dispose()
-    {
-        try { _host.Dispose(); }
-        finally { CameraDevices.Virtual.Player = _previousPlayer; }
-    }
+    public void Dispose() => _host.Dispose();
 }
