@@ -8,8 +8,14 @@ using Platform.Core;
 /// </summary>
 public class CameraShake : Component
 {
+    private static readonly EngineLocal<CameraShake?> Latest = new((CameraShake?)null);
+
     /// <summary>The last camera shake made: how other components reach it.</summary>
-    public static CameraShake? myCameraShake;
+    public static CameraShake? myCameraShake
+    {
+        get => Latest.Value;
+        set => Latest.Value = value;
+    }
 
     /// <summary>Seconds of shaking left; negative: at rest.</summary>
     public float shakeTimer;

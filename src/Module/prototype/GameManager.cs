@@ -11,8 +11,14 @@ using Platform.Ui;
 /// </summary>
 public class GameManager : Component
 {
+    private static readonly EngineLocal<GameManager?> Registered = new((GameManager?)null);
+
     /// <summary>The registered manager of the scene; none when there is none.</summary>
-    public static GameManager? Instance;
+    public static GameManager? Instance
+    {
+        get => Registered.Value;
+        set => Registered.Value = value;
+    }
 
     /// <summary>The scene's hand tracker.</summary>
     public HandTrackingSolution? handTrackingSolution;

@@ -61,13 +61,18 @@ public static class BallGameScene
     private static Sprite ThinRing => _thinRing ??= SpriteFactory.Ring(96, 8, Color.White, "hand marker");
 
     /// <summary>Puts the hand tracker the program chose on the scene's solution object; none: the simulated tracker.</summary>
-    public static Func<SceneObject, HandTrackingGraph>? DefaultHandTracker { get; set; }
+    public static Func<SceneObject, HandTrackingGraph>? DefaultHandTracker
+    {
+        get => ChosenTracker.Value;
+        set => ChosenTracker.Value = value;
+    }
+
+    private static readonly EngineLocal<Func<SceneObject, HandTrackingGraph>?> ChosenTracker =
+        new((Func<SceneObject, HandTrackingGraph>?)null);
 
     /// <summary>Builds the scene; registered as scene 11 "BallGame".</summary>
     public static void Build()
     {
-        // Palm touch circles join the physics world inside the drawing pass; the world must exist before.
-        _ = PhysicsWorld.For(Engine.Running);
         var root = new SceneObject(Name);
         var canvas = UiKit.Canvas("BallGameCanvas", parent: root);
         var ui = canvas.SceneObject;

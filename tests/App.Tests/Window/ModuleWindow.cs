@@ -28,43 +28,35 @@ internal static class ModuleWindow
     public static (int ExitCode, LogCapture Log) Run(string scene, string gameServer, IEnumerable<Step> script,
         IEnumerable<ScreenshotRequest> shots, double quitAt)
     {
+        var log = new LogCapture();
+        try
         {
-            var log = new LogCapture();
-            var settings = ModuleSettings.Current;
-            var preferences = Preferences.Current;
-            try
-            {
-                ModuleSettings.Current = new ModuleSettings { gameServerUrl = gameServer, identityServerUrl = gameServer };
-                Preferences.Use(new PreferenceStore(null));
-                DisplayCulture.TrySet("en-US");
-                Application.Version = Version;
-                GameRandom.Seed(1);
+            var host = new DesktopHost(new DesktopHostOptions { Title = "Module window test", Screenshots = [.. shots] });
+            using var engine = new Engine(new FixedStepClock(FrameTime), ModuleScenes.CreateRegistry()) { VerticalSync = false };
+            // The engine's own services: nothing to put back afterwards.
+            ModuleSettings.Current = new ModuleSettings { gameServerUrl = gameServer, identityServerUrl = gameServer };
+            Preferences.Use(new PreferenceStore(null));
+            DisplayCulture.TrySet("en-US");
+            Application.Version = Version;
+            GameRandom.Seed(1);
+            var loop = new FrameLoop(engine).Wire(host.Input, host.Renderer);
+            engine.LoadNow(ModuleScenes.Boot);
+            engine.RequestLoad(scene);
 
-                var host = new DesktopHost(new DesktopHostOptions { Title = "Module window test", Screenshots = [.. shots] });
-                using var engine = new Engine(new FixedStepClock(FrameTime), ModuleScenes.CreateRegistry()) { VerticalSync = false };
-                UiSystem.Attach(engine, host.Renderer, host.Attach(engine));
-                engine.LoadNow(ModuleScenes.Boot);
-                engine.RequestLoad(scene);
-
-                var pending = new Queue<Step>(script.OrderBy(s => s.At));
-                var clock = Stopwatch.StartNew();
-                engine.AddSystem(FrameSlot.Program, () =>
-                {
-                    while (pending.Count > 0 && engine.TotalTime >= pending.Peek().At - 1e-9) pending.Dequeue().Act();
-                    if (engine.TotalTime >= quitAt - 1e-9) engine.RequestQuit(0);
-                    var ahead = engine.TotalTime - clock.Elapsed.TotalSeconds;
-                    if (ahead > 0.002) Thread.Sleep(TimeSpan.FromSeconds(ahead));
-                });
-                return (host.Run(engine), log);
-            }
-            finally
+            var pending = new Queue<Step>(script.OrderBy(s => s.At));
+            var clock = Stopwatch.StartNew();
+            engine.AddSystem(FrameSlot.Program, () =>
             {
-                log.Dispose();
-                ModuleSettings.Current = settings;
-                Preferences.Use(preferences);
-                DisplayCulture.FollowDevice();
-                GameRandom.Seed(Environment.TickCount);
-            }
+                while (pending.Count > 0 && engine.TotalTime >= pending.Peek().At - 1e-9) pending.Dequeue().Act();
+                if (engine.TotalTime >= quitAt - 1e-9) engine.RequestQuit(0);
+                var ahead = engine.TotalTime - clock.Elapsed.TotalSeconds;
+                if (ahead > 0.002) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+            });
+            return (host.Run(loop), log);
+        }
+        finally
+        {
+            log.Dispose();
         }
     }
 }

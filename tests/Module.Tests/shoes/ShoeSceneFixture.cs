@@ -19,10 +19,7 @@ internal sealed class ShoeSceneFixture : IDisposable
     public const string Token = "tok-shoes-5Kd9";
     public const string AppVersion = "1.4.0";
 
-    private readonly ModuleSettings _settings = ModuleSettings.Current;
-    private readonly PreferenceStore _preferences = Preferences.Current;
-    private readonly IUrlLauncher _launcher = Application.UrlLauncher;
-    private readonly string _version = Application.Version;
+    private readonly TestHost _test;
 
     /// <summary>Opens <paramref name="scene"/>; a server handed in is disposed with the fixture only when <paramref name="ownsServer"/> says so.</summary>
     public ShoeSceneFixture(string scene, LocalHttpServer? server = null, PreferenceStore? store = null, bool signedIn = true,
@@ -31,12 +28,14 @@ internal sealed class ShoeSceneFixture : IDisposable
         Server = server ?? new LocalHttpServer();
         _ownsServer = server is null || ownsServer;
         Store = store ?? new PreferenceStore(null);
-        Preferences.Use(Store);
-        ModuleSettings.Current = new ModuleSettings { gameServerUrl = Server.BaseAddress, identityServerUrl = Server.BaseAddress };
-        DisplayCulture.TrySet(culture);
-        Application.Version = AppVersion;
-        Application.UrlLauncher = Opened;
-        Host = new HeadlessHost(ModuleScenes.CreateRegistry());
+        _test = new TestHost(ModuleScenes.CreateRegistry(), setUp: () =>
+        {
+            Preferences.Use(Store);
+            ModuleSettings.Current = new ModuleSettings { gameServerUrl = Server.BaseAddress, identityServerUrl = Server.BaseAddress };
+            DisplayCulture.TrySet(culture);
+            Application.Version = AppVersion;
+            Application.UrlLauncher = Opened;
+        });
         try
         {
             Host.Start(ModuleScenes.Boot);
@@ -56,8 +55,8 @@ internal sealed class ShoeSceneFixture : IDisposable
 
     public LocalHttpServer Server { get; }
     public PreferenceStore Store { get; }
-    public HeadlessHost Host { get; }
-    public LogCapture Log { get; } = new();
+    public HeadlessHost Host => _test.Host;
+    public LogCapture Log => _test.Log;
     public UrlRecorder Opened { get; } = new();
 
     public PopupManager Popups => PopupManager.Instance!;
@@ -88,16 +87,10 @@ internal sealed class ShoeSceneFixture : IDisposable
 
     public void Dispose()
     {
-        try { Host.Dispose(); }
+        try { _test.Dispose(); }
         finally
         {
             if (_ownsServer) Server.Dispose();
-            Log.Dispose();
-            ModuleSettings.Current = _settings;
-            Preferences.Use(_preferences);
-            DisplayCulture.FollowDevice();
-            Application.Version = _version;
-            Application.UrlLauncher = _launcher;
         }
     }
 
