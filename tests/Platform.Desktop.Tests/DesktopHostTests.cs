@@ -47,32 +47,28 @@ public sealed class DesktopHostTests
     public void A_landscape_request_turns_the_window_and_the_surface()
     {
         var sizes = new List<Vector2>();
-        try
+        var orientation = ScreenOrientation.Portrait;
+        var result = WindowRun.Run((engine, host) =>
         {
-            var result = WindowRun.Run((engine, host) =>
+            engine.AddSystem(FrameSlot.Program, () =>
             {
-                engine.AddSystem(FrameSlot.Program, () =>
-                {
-                    if (engine.FrameCount == 2) DeviceScreen.RequestOrientation(ScreenOrientation.LandscapeRight);
-                });
-                engine.AddSystem(FrameSlot.Overlay, () =>
-                {
-                    sizes.Add(host.Renderer.SurfaceSize);
-                    var s = host.Renderer.SurfaceSize;
-                    host.Renderer.FillQuad(Quad.FromRect(0, 0, s.X, s.Y), Color.Green);
-                });
-            }, shotAt: 0.1);
+                if (engine.FrameCount == 2) DeviceScreen.RequestOrientation(ScreenOrientation.LandscapeRight);
+            });
+            engine.AddSystem(FrameSlot.Overlay, () =>
+            {
+                // The screen's state belongs to the engine, so it is read while the engine runs.
+                orientation = DeviceScreen.Orientation;
+                sizes.Add(host.Renderer.SurfaceSize);
+                var s = host.Renderer.SurfaceSize;
+                host.Renderer.FillQuad(Quad.FromRect(0, 0, s.X, s.Y), Color.Green);
+            });
+        }, shotAt: 0.1);
 
-            var shot = result.Screenshot();
-            Assert.Equal((960, 540), (shot.Width, shot.Height));
-            Assert.Equal(ScreenOrientation.LandscapeRight, DeviceScreen.Orientation);
-            Assert.Equal([new(540, 960), new(540, 960), new(960, 540)], sizes.Take(3));
-            var (r, g, b, _) = shot[950, 10];
-            Assert.Equal((0, 255, 0), (r, g, b));
-        }
-        finally
-        {
-            DeviceScreen.RequestOrientation(ScreenOrientation.Portrait);
-        }
+        var shot = result.Screenshot();
+        Assert.Equal((960, 540), (shot.Width, shot.Height));
+        Assert.Equal(ScreenOrientation.LandscapeRight, orientation);
+        Assert.Equal([new(540, 960), new(540, 960), new(960, 540)], sizes.Take(3));
+        var (r, g, b, _) = shot[950, 10];
+        Assert.Equal((0, 255, 0), (r, g, b));
     }
 }
