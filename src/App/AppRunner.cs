@@ -13,6 +13,7 @@ using Platform.Hosting;
 using Platform.Json;
 using Platform.Net;
 using Platform.Storage;
+using Platform.Tracking;
 using TrelvoApp;
 
 namespace App;
@@ -215,8 +216,14 @@ public static class AppRunner
 
         // A real picture needs the model; the virtual camera's player is read exactly by the simulated tracker.
         var tracker = options.Tracker ?? (chosen is null ? "simulated" : "model");
-        TrackingSetup.DefaultTracker = tracker == "model" ? o => o.AddComponent<ModelHolisticTrackingGraph>() : null;
-        PoseTrackingScene.DefaultTracker = tracker == "model" ? o => o.AddComponent<ModelPoseTrackingGraph>() : null;
+        // On a fixed step (headless, or a window given --dt) frames come as fast as the machine makes them:
+        // the simulated trackers keep step with them, so a run plays the same on any machine and under any load.
+        // The ball game's hand tracker is fetched in step by its solution already.
+        var inStep = options.Headless || options.FixedStep;
+        TrackingSetup.DefaultTracker = tracker == "model" ? o => o.AddComponent<ModelHolisticTrackingGraph>()
+            : inStep ? LockstepSimulatedTracker : null;
+        PoseTrackingScene.DefaultTracker = tracker == "model" ? o => o.AddComponent<ModelPoseTrackingGraph>()
+            : inStep ? LockstepSimulatedPoseTracker : null;
         BallGameScene.DefaultHandTracker = tracker == "model" ? o => o.AddComponent<ModelHandTrackingGraph>() : null;
 
         var player = options.Player ?? (options.Headless ? "auto" : "mouse");
@@ -233,6 +240,20 @@ public static class AppRunner
         }
         CameraDevices.Virtual.Player.Driver = driver;
         return true;
+    }
+
+    private static HolisticTrackingGraph LockstepSimulatedTracker(SceneObject solution)
+    {
+        var graph = solution.AddComponent<SimulatedHolisticTrackingGraph>();
+        graph.Lockstep = true;
+        return graph;
+    }
+
+    private static PoseTrackingGraph LockstepSimulatedPoseTracker(SceneObject solution)
+    {
+        var graph = solution.AddComponent<SimulatedPoseTrackingGraph>();
+        graph.Lockstep = true;
+        return graph;
     }
 
     private static ModuleSettings? LoadSettings(AppOptions options)
