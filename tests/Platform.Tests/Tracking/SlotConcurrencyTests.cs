@@ -11,8 +11,15 @@ public sealed class SlotConcurrencyTests : IDisposable
 
     public void Dispose() => _engine.Dispose();
 
-    /// <summary>Runs <paramref name="deliver"/> with growing sequence numbers on its own thread while the main thread runs frames; returns the last number delivered.</summary>
-    private long Hammer(Action<long> deliver, int frames)
+    // Frames the main thread may run while waiting for enough draws; only a thread that never runs reaches it.
+    private const int FrameLimit = 2_000_000;
+
+    /// <summary>
+    /// Runs <paramref name="deliver"/> with growing sequence numbers on its own thread while the main thread
+    /// runs <paramref name="frames"/> frames, and more until the layer drew <paramref name="draws"/> times
+    /// meanwhile: beside other work the thread may get no turn for many frames. Returns the last number delivered.
+    /// </summary>
+    private long Hammer(Action<long> deliver, int frames, Func<long> drawCount, int draws)
     {
         var stop = 0;
         long last = 0;
@@ -30,10 +37,13 @@ public sealed class SlotConcurrencyTests : IDisposable
         started.Wait();
         // Beside other tests the thread may start late; the frames are only a test once a value is coming in.
         SpinWait.SpinUntil(() => Volatile.Read(ref last) > 0);
+        var before = drawCount();
         _engine.Host.RunFrames(frames);
+        var drew = _engine.Host.RunUntil(() => drawCount() - before >= draws, FrameLimit);
         Volatile.Write(ref stop, 1);
         thread.Join();
         _engine.Host.RunFrames(1);
+        Assert.True(drew, $"the layer drew {drawCount() - before} times in {frames + FrameLimit} frames");
         return last;
     }
 
@@ -45,12 +55,15 @@ public sealed class SlotConcurrencyTests : IDisposable
         layer.annotation = UiObject.Create("Drawing", layerObject).AddComponent<RectangleAnnotation>();
         _engine.Host.RunFrames(1);
 
-        var last = Hammer(seq => layer.DrawLater(StampedValue.Make(seq)), 300);
+        var last = Hammer(seq => layer.DrawLater(StampedValue.Make(seq)), 300, () => layer.Drawn.Count, 100);
 
         Assert.NotEmpty(layer.Drawn);
         Assert.All(layer.Drawn, v => Assert.True(v is { IsWhole: true }, $"torn value {v}"));
         var sequences = layer.Drawn.Select(v => v!.Sequence).ToArray();
-        Assert.True(sequences.Zip(sequences.Skip(1)).All(p => p.First < p.Second), "a draw showed an older or the same value again");
+        // The same value may show twice: a thread stopped between storing a value and marking the layer
+        // stale marks it after the draw that already showed it.
+        var older = sequences.Zip(sequences.Skip(1)).FirstOrDefault(p => p.Second < p.First);
+        Assert.True(older == default, $"draw of {older.Second} after {older.First}");
         Assert.Equal(last, sequences[^1]);
     }
 
@@ -75,7 +88,7 @@ public sealed class SlotConcurrencyTests : IDisposable
             checkedFrames++;
         };
 
-        var last = Hammer(seq => layer.DrawPoseLandmarkListLater(Line(seq)), 200);
+        var last = Hammer(seq => layer.DrawPoseLandmarkListLater(Line(seq)), 200, () => layer.DrawCount, 100);
 
         Assert.Equal(0, mismatches);
         Assert.True(checkedFrames > 0);
