@@ -1,95 +1,121 @@
-using System.Text;
 using Platform.Core;
 using Font = Platform.Graphics.Font;
-using RaylibFont = Raylib_cs.Font;
 using Raylib_cs;
 
 namespace Platform.Desktop;
 
 /// <summary>
-/// Glyph atlases of the fonts in use, one per whole pixel size. Each font starts with the Latin letters
-/// and punctuation the module's texts use; a text with a character outside that set adds it and the font's
-/// atlases are made again. Main thread only, with the window open.
+/// Glyph atlases of the fonts in use, one per font and size class, each filled with the glyphs drawn at
+/// that class as they are first needed. Sizes up to <see cref="ExactSizesUpTo"/> pixels have a class per
+/// whole pixel, so text at the sizes the screens use is drawn from glyphs made at its own size; larger sizes
+/// share classes an eighth of an octave apart (up to <see cref="LargestClass"/>) and are scaled by about
+/// 4.5 % at most when drawn. An animated label therefore touches a few classes
+/// and adds a glyph or two to each, instead of making a whole atlas every frame. A class not drawn for
+/// <see cref="FramesUntilEvicted"/> frames is unloaded. Main thread only, with the window open.
 /// </summary>
 internal sealed class FontAtlases : IDisposable
 {
-    private static readonly int[] BaseCodepoints = MakeBaseCodepoints();
-    private readonly List<Entry> _entries = [];
+    /// <summary>Pixel sizes up to this one are classes of their own.</summary>
+    public const int ExactSizesUpTo = 64;
 
-    /// <summary>The atlas of <paramref name="font"/> at <paramref name="pixelSize"/> with every character of
-    /// <paramref name="text"/>; null when the font could not be loaded.</summary>
-    public RaylibFont? Get(Font font, int pixelSize, string text)
+    /// <summary>Larger text is drawn from this class, scaled up.</summary>
+    public const int LargestClass = 1024;
+
+    /// <summary>A class unused for this many frames (about ten seconds at 120 frames a second) is unloaded.</summary>
+    public const long FramesUntilEvicted = 1200;
+
+    /// <summary>GPU bytes of glyph pages kept at most; past it the classes drawn longest ago go first.</summary>
+    public const long ByteBudget = 128L << 20;
+
+    // Classes above the exact sizes: ExactSizesUpTo times a power of 2^(1/8).
+    private const double StepsPerOctave = 8;
+
+    private const int FramesBetweenSweeps = 300;
+
+    private readonly List<FontEntry> _entries = [];
+    private long _frame;
+
+    /// <summary>Size classes loaded now, over every font.</summary>
+    public int LoadedClassCount => _entries.Sum(e => e.Classes.Count);
+
+    /// <summary>GPU bytes the loaded glyph pages take.</summary>
+    public long LoadedBytes => _entries.Sum(e => e.Classes.Values.Sum(c => c.Bytes));
+
+    /// <summary>
+    /// The atlas to draw <paramref name="font"/> at <paramref name="pixelSize"/> from, holding every glyph of
+    /// <paramref name="text"/>; null when the font cannot be read (said once).
+    /// </summary>
+    public GlyphAtlas? Get(Font font, float pixelSize, string text)
     {
-        if (font.BackendHandle is not Entry entry || entry.Cache != this)
+        if (font.BackendHandle is not FontEntry entry || entry.Cache != this)
         {
-            entry = new Entry(this, font);
+            entry = new FontEntry(this, font);
             font.BackendHandle = entry;
             _entries.Add(entry);
         }
         if (entry.Broken) return null;
-        if (entry.AddMissing(text)) entry.UnloadAll();
-        if (entry.BySize.TryGetValue(pixelSize, out var loaded)) return loaded;
-
-        var made = Raylib.LoadFontFromMemory(".ttf", font.Data, pixelSize, entry.Codepoints, entry.Codepoints.Length);
-        if (made.Texture.Id == 0 || made.GlyphCount == 0 || made.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        var size = ClassOf(pixelSize);
+        if (!entry.Classes.TryGetValue(size, out var atlas))
         {
-            Log.Error($"Font \"{font.Name}\" could not be loaded; its texts are not drawn.");
-            entry.Broken = true;
-            return null;
+            atlas = new GlyphAtlas(font, size);
+            entry.Classes[size] = atlas;
         }
-        Raylib.SetTextureFilter(made.Texture, TextureFilter.Bilinear);
-        entry.BySize[pixelSize] = made;
-        return made;
+        atlas.LastUsedFrame = _frame;
+        if (atlas.AddMissing(text)) return atlas;
+        Log.Error($"Font \"{font.Name}\" could not be loaded; its texts are not drawn.");
+        entry.Broken = true;
+        atlas.Dispose();
+        entry.Classes.Remove(size);
+        return null;
+    }
+
+    /// <summary>The size class a text of that pixel size is drawn from.</summary>
+    public static int ClassOf(float pixelSize)
+    {
+        var size = Math.Max(1, (int)MathF.Round(pixelSize));
+        if (size <= ExactSizesUpTo) return size;
+        var wanted = Math.Min(pixelSize, LargestClass);
+        var below = Math.Floor(Math.Log2(wanted / (double)ExactSizesUpTo) * StepsPerOctave);
+        int lower = Step(below), upper = Step(below + 1);
+        return Math.Abs(Math.Log(lower / wanted)) <= Math.Abs(Math.Log(upper / wanted)) ? lower : upper;
+    }
+
+    private static int Step(double steps) => (int)Math.Round(ExactSizesUpTo * Math.Pow(2, steps / StepsPerOctave));
+
+    /// <summary>Counts a drawn frame; every so often unloads the classes no frame drew for a while, and the oldest past the budget.</summary>
+    public void EndFrame()
+    {
+        if (++_frame % FramesBetweenSweeps != 0) return;
+        var loaded = _entries.SelectMany(e => e.Classes.Select(c => (Entry: e, Size: c.Key, Atlas: c.Value)))
+            .OrderBy(c => c.Atlas.LastUsedFrame).ToList();
+        var bytes = loaded.Sum(c => c.Atlas.Bytes);
+        foreach (var (entry, size, atlas) in loaded)
+        {
+            if (_frame - atlas.LastUsedFrame < FramesUntilEvicted && bytes <= ByteBudget) break;
+            if (atlas.LastUsedFrame == _frame - 1) break;
+            bytes -= atlas.Bytes;
+            atlas.Dispose();
+            entry.Classes.Remove(size);
+        }
+        _entries.RemoveAll(e => e.Classes.Count == 0 && !e.Owner.TryGetTarget(out _));
     }
 
     public void Dispose()
     {
         foreach (var entry in _entries)
         {
-            entry.UnloadAll();
+            foreach (var atlas in entry.Classes.Values) atlas.Dispose();
+            entry.Classes.Clear();
             if (entry.Owner.TryGetTarget(out var font) && font.BackendHandle == entry) font.BackendHandle = null;
         }
         _entries.Clear();
     }
 
-    private static int[] MakeBaseCodepoints()
+    private sealed class FontEntry(FontAtlases cache, Font owner)
     {
-        var set = new List<int>();
-        for (var c = 0x20; c <= 0x7E; c++) set.Add(c);   // ASCII
-        for (var c = 0xA0; c <= 0xFF; c++) set.Add(c);   // Latin-1
-        for (var c = 0x100; c <= 0x17F; c++) set.Add(c); // Latin Extended-A (Turkish, Central European)
-        // Dashes, quotes, bullet, ellipsis, per mille, angle quotes, euro, trade mark.
-        set.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x2030, 0x2039, 0x203A, 0x20AC, 0x2122]);
-        return [.. set];
-    }
-
-    private sealed class Entry(FontAtlases cache, Font owner)
-    {
-        private readonly HashSet<int> _known = [.. BaseCodepoints];
-
         public FontAtlases Cache { get; } = cache;
         public WeakReference<Font> Owner { get; } = new(owner);
-        public int[] Codepoints { get; private set; } = BaseCodepoints;
-        public Dictionary<int, RaylibFont> BySize { get; } = [];
+        public Dictionary<int, GlyphAtlas> Classes { get; } = [];
         public bool Broken { get; set; }
-
-        /// <summary>Adds the printable characters of <paramref name="text"/> not yet in the set; true when any was new.</summary>
-        public bool AddMissing(string text)
-        {
-            var added = false;
-            foreach (var rune in text.EnumerateRunes())
-            {
-                if (Rune.IsControl(rune) || !_known.Add(rune.Value)) continue;
-                added = true;
-            }
-            if (added) Codepoints = [.. _known.Order()];
-            return added;
-        }
-
-        public void UnloadAll()
-        {
-            foreach (var font in BySize.Values) Raylib.UnloadFont(font);
-            BySize.Clear();
-        }
     }
 }

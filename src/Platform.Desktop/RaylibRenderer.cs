@@ -40,6 +40,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Textures that have a GPU copy now.</summary>
     internal int UploadedTextureCount => _textures.Count;
 
+    /// <summary>The glyph atlases of the fonts drawn.</summary>
+    internal FontAtlases Fonts => _fonts;
+
     public void DrawTexture(Texture texture, RectangleF source, Quad destination, Color tint)
     {
         if (!CanDraw()) return;
@@ -114,11 +117,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var metrics = FontMetrics.For(font);
         var extent = metrics.Ascender - metrics.Descender;
         var raylibSize = size * (extent > 0 ? extent : 1f);
-        if (_fonts.Get(font, Math.Max(1, (int)MathF.Round(raylibSize)), text) is not { } atlas) return;
+        if (_fonts.Get(font, raylibSize, text) is not { } atlas) return;
         // The pen moves by the managed metrics the layout measured with, not by raylib's whole-pixel
-        // advances, so text fills exactly the width it was given. Each glyph sits on a whole pixel of the
-        // atlas grid, so it stays sharp.
+        // advances, so text fills exactly the width it was given. Each glyph starts on a whole pixel, so it
+        // stays sharp; the atlas's size class is scaled to the asked size.
         var tint = color.ToRaylib();
+        var scale = raylibSize / atlas.PixelSize;
         var top = MathF.Round(position.Y);
         var x = position.X;
         foreach (var rune in text.EnumerateRunes())
@@ -129,8 +133,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 top = MathF.Round(top + metrics.LineHeight * size);
                 continue;
             }
-            if (!Rune.IsWhiteSpace(rune) && !Rune.IsControl(rune))
-                Raylib.DrawTextCodepoint(atlas, rune.Value, new Vector2(MathF.Round(x), top), raylibSize, tint);
+            if (!Rune.IsWhiteSpace(rune) && !Rune.IsControl(rune) && atlas.TryGet(rune.Value, out var glyph) && glyph.HasPixels)
+            {
+                var source = glyph.Source;
+                var destination = new Raylib_cs.Rectangle(MathF.Round(x) + glyph.Offset.X * scale, top + glyph.Offset.Y * scale, source.Width * scale, source.Height * scale);
+                Raylib.DrawTexturePro(glyph.Page, source, destination, Vector2.Zero, 0, tint);
+            }
             x += metrics.Advance(rune.Value, size);
         }
     }
@@ -173,6 +181,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         Drawing = false;
         if (++_frames % FramesBetweenSweeps == 0) _textures.Sweep();
+        _fonts.EndFrame();
     }
 
     /// <summary>Unloads every GPU copy; call before the window closes.</summary>
