@@ -148,6 +148,7 @@ public sealed class SceneObject
             _scene = sceneBefore;
             Engine?.AddRoot(this, sceneBefore);
         }
+        Transform.ParentChanged();
         if (keepWorldPlacement) Transform.SetWorldMatrix(world);
         var now = ActiveInHierarchy;
         if (was != now) Engine?.OnActiveInHierarchyChanged(this, now);
@@ -186,7 +187,11 @@ public sealed class SceneObject
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
     internal void DetachChild(SceneObject child) => _children.Remove(child);
-    internal void ClearParentLink() => _parent = null;
+    internal void ClearParentLink()
+    {
+        _parent = null;
+        Transform.ParentChanged();
+    }
 
     public T? GetComponent<T>() where T : class
     {
@@ -323,6 +328,7 @@ public sealed class SceneObject
         }
         _parent?._children.Remove(this);
         _parent = null;
+        Transform.ParentChanged();
     }
 
     public override string ToString() => Name;

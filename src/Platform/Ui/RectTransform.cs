@@ -8,7 +8,8 @@ namespace Platform.Ui;
 /// parent's rectangle (0,0 bottom-left); the rectangle's size is the anchors' span plus <see cref="SizeDelta"/>;
 /// <see cref="AnchoredPosition"/> is the pivot's offset from the anchor point at the pivot fraction. The
 /// transform's local position always is the pivot: setting either one updates the other. Without a
-/// rectangle parent, the anchors span nothing and the anchored position is the local position.
+/// rectangle parent, the anchors span nothing and the anchored position is the local position. The
+/// rectangle is kept once worked out, until this one's anchors, pivot or size or a parent rectangle change.
 /// </summary>
 public class RectTransform : Transform
 {
@@ -21,33 +22,35 @@ public class RectTransform : Transform
     private Vector2 _anchoredPosition;
     private bool _applying;
     private Transform? _syncedParent;
+    private UiRect _rect;
+    private bool _rectKnown;
 
     public RectTransform() { }
 
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set { _anchorMin = value; ApplyTree(); }
+        set { _anchorMin = value; ForgetRect(); ApplyTree(); }
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set { _anchorMax = value; ApplyTree(); }
+        set { _anchorMax = value; ForgetRect(); ApplyTree(); }
     }
 
     /// <summary>The point the rectangle turns and scales around, as a fraction of its size (0,0 bottom-left).</summary>
     public Vector2 Pivot
     {
         get => _pivot;
-        set { _pivot = value; ApplyTree(); }
+        set { _pivot = value; ForgetRect(); ApplyTree(); }
     }
 
     /// <summary>Size added to the anchors' span (the whole size when both anchors are at one point).</summary>
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set { _sizeDelta = value; ApplyTree(); }
+        set { _sizeDelta = value; ForgetRect(); ApplyTree(); }
     }
 
     public Vector2 AnchoredPosition
@@ -87,10 +90,25 @@ public class RectTransform : Transform
     {
         get
         {
+            if (_rectKnown && SceneObject is not null) return _rect;
             var size = Size;
-            return new UiRect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+            _rect = new UiRect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+            _rectKnown = SceneObject is not null;
+            return _rect;
         }
     }
+
+    // A rectangle that is not known has children whose rectangles are not known either (theirs are worked
+    // out from it), so the walk stops there.
+    private void ForgetRect()
+    {
+        if (!_rectKnown) return;
+        _rectKnown = false;
+        for (var i = 0; i < ChildCount; i++)
+            if (GetChild(i) is RectTransform child) child.ForgetRect();
+    }
+
+    protected override void OnParentChanged() => ForgetRect();
 
     /// <summary>Anchors at the parent's corners and no size of its own: fills the parent.</summary>
     public void Stretch()
@@ -98,6 +116,7 @@ public class RectTransform : Transform
         _anchorMin = Vector2.Zero;
         _anchorMax = Vector2.One;
         _sizeDelta = Vector2.Zero;
+        ForgetRect();
         Sync();
         _anchoredPosition = Vector2.Zero;
         ApplyTree();
@@ -135,6 +154,7 @@ public class RectTransform : Transform
     {
         Sync();
         _sizeDelta = offsetMax - offsetMin;
+        ForgetRect();
         _anchoredPosition = offsetMin + _sizeDelta * _pivot;
         ApplyTree();
     }
@@ -152,11 +172,14 @@ public class RectTransform : Transform
     {
         if (SceneObject is null) return;
         _syncedParent = Parent;
-        var xy = AnchorReference + _anchoredPosition;
-        var z = LocalPosition.Z;
-        _applying = true;
-        try { LocalPosition = new Vector3(xy, z); }
-        finally { _applying = false; }
+        var placed = new Vector3(AnchorReference + _anchoredPosition, LocalPosition.Z);
+        // Setting the same place again would only make everything below work its world values out anew.
+        if (placed != LocalPosition)
+        {
+            _applying = true;
+            try { LocalPosition = placed; }
+            finally { _applying = false; }
+        }
         if (!children) return;
         for (var i = 0; i < ChildCount; i++)
             if (GetChild(i) is RectTransform child) child.ApplyTree();
@@ -196,6 +219,7 @@ public class RectTransform : Transform
         _sizeDelta = r._sizeDelta;
         _anchoredPosition = r._anchoredPosition;
         _syncedParent = null;
+        ForgetRect();
     }
 
     protected internal override Transform CreateSameKind() => new RectTransform();

@@ -99,6 +99,38 @@ public sealed class RectTransformTests : IDisposable
         AssertNear(new Vector3(5, 65, 0), copy.GetWorldCorners()[0]);
     }
 
+    public static TheoryData<string, Action<RectTransform, RectTransform>, Vector2> NestedChanges => new()
+    {
+        // The outer box is 400 x 200; the middle one fills it less 20 on each side; the inner one fills the middle one.
+        { "outer resizes", (outer, _) => outer.SizeDelta = new Vector2(300, 100), new Vector2(260, 60) },
+        { "middle's anchors move", (_, middle) => middle.AnchorMax = new Vector2(0.5f, 1), new Vector2(160, 160) },
+        { "middle's offsets change", (_, middle) => middle.OffsetMin = new Vector2(0, 0), new Vector2(380, 180) },
+        { "middle moves under a 100 x 100 box", (_, middle) => middle.SetParent(UiObject.Create("Box", middle.SceneObject.Root, new(0.5f, 0.5f), new(0.5f, 0.5f), new(100, 100)).Rect(), keepWorldPlacement: false), new Vector2(60, 60) },
+        { "middle moves to the canvas root", (_, middle) => middle.SetParent(middle.SceneObject.Root.Transform, keepWorldPlacement: false), new Vector2(960, 1960) },
+    };
+
+    [Theory]
+    [MemberData(nameof(NestedChanges))]
+    public void A_nested_rectangle_follows_a_change_above_it_after_it_was_read(string change, Action<RectTransform, RectTransform> apply, Vector2 innerSize)
+    {
+        var outer = Parent();
+        var middle = UiObject.Create("Middle", outer.SceneObject).Rect();
+        middle.Stretch();
+        middle.OffsetMin = new Vector2(20, 20);
+        middle.OffsetMax = new Vector2(-20, -20);
+        var inner = UiObject.Create("Inner", middle.SceneObject).Rect();
+        inner.Stretch();
+        _ = (inner.Rect, inner.GetWorldCorners());
+
+        apply(outer, middle);
+
+        Assert.True(Vector2.Distance(innerSize, inner.Rect.Size) < 0.01f, $"{change}: inner size {inner.Rect.Size}, expected {innerSize}");
+        var corners = inner.GetWorldCorners();
+        var middleCorners = middle.GetWorldCorners();
+        AssertNear(middleCorners[0], corners[0]);
+        AssertNear(middleCorners[2], corners[2]);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
 
