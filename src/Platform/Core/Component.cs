@@ -35,7 +35,9 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (IsDestroyed || SceneObject is null) return;
+            if (SceneObject is null) return;
+            SceneObject.Engine?.HierarchyChanged();
+            if (IsDestroyed) return;
             SceneObject.Engine?.OnComponentEnabledChanged(this);
         }
     }

@@ -11,13 +11,30 @@ public sealed partial class Engine
     private int _constructionDepth;
     private Component[] _passBuffer = [];
 
+    /// <summary>
+    /// Grows whenever objects come or go, change parent, order or activity, or their components come, go or
+    /// are switched on or off; what is worked out from the scene's shape (the UI's draw lists) compares it.
+    /// </summary>
+    internal long HierarchyVersion { get; private set; }
+
+    /// <summary>Grows whenever a placement that was worked out (a world matrix, a rectangle) is given up because something moved.</summary>
+    internal long PlacementVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+    internal void PlacementChanged() => PlacementVersion++;
+
     internal void AddRoot(SceneObject root, Scene? scene = null)
     {
         _roots.Add(root);
         root.RootScene = scene ?? ActiveScene;
+        HierarchyVersion++;
     }
 
-    internal void RemoveRoot(SceneObject root) => _roots.Remove(root);
+    internal void RemoveRoot(SceneObject root)
+    {
+        _roots.Remove(root);
+        HierarchyVersion++;
+    }
     internal int RootIndex(SceneObject root) => _roots.IndexOf(root);
 
     public IReadOnlyList<SceneObject> Roots => _roots;
@@ -73,12 +90,14 @@ public sealed partial class Engine
 
     internal void OnComponentAdded(Component c)
     {
+        HierarchyVersion++;
         if (c.SceneObject.InConstruction || c.IsTemplatePart) return;
         if (c.SceneObject.ActiveInHierarchy) ActivateComponent(c);
     }
 
     internal void OnActiveInHierarchyChanged(SceneObject o, bool active)
     {
+        HierarchyVersion++;
         // Objects that existed before a scene build began (kept across loads) react at once.
         if (o.IsTemplate || o.InConstruction) return;
         if (active) Activate(o);
@@ -215,6 +234,7 @@ public sealed partial class Engine
                 foreach (var c in o.Components.ToArray())
                     if (c.HasEnableHookRun && !c.IsDestroyed) RunDisable(c);
         }
+        HierarchyVersion++;
         if (target.Parent is { } parent) parent.DetachChild(target);
         else RemoveRoot(target);
         target.ClearParentLink();
@@ -239,6 +259,7 @@ public sealed partial class Engine
     {
         if (c.IsDestroyed) return;
         c.IsDestroyed = true;
+        HierarchyVersion++;
         Routines.StopAll(c);
         Calls.Cancel(c, null);
         if (runHook && c.IsCreated)

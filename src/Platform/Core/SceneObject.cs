@@ -28,6 +28,7 @@ public sealed class SceneObject
             Engine = parent.Engine;
             _parent = parent;
             parent._children.Add(this);
+            Engine?.HierarchyChanged();
         }
         else
         {
@@ -35,6 +36,7 @@ public sealed class SceneObject
             if (Engine is null) throw new InvalidOperationException("No engine is running; make templates with SceneObject.Template.");
             Engine.AddRoot(this);
         }
+        Transform.ParentChanged();
         Engine?.OnObjectMade(this);
     }
 
@@ -107,6 +109,7 @@ public sealed class SceneObject
             var list = _parent._children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            Engine?.HierarchyChanged();
         }
     }
 
@@ -119,6 +122,7 @@ public sealed class SceneObject
         if (ActiveSelf == active || IsDestroyed) return;
         var was = ActiveInHierarchy;
         ActiveSelf = active;
+        Engine?.HierarchyChanged();
         var now = ActiveInHierarchy;
         if (was != now) Engine?.OnActiveInHierarchyChanged(this, now);
     }
@@ -142,6 +146,7 @@ public sealed class SceneObject
         {
             parent._children.Add(this);
             _scene = null;
+            Engine?.HierarchyChanged();
         }
         else
         {
@@ -183,10 +188,20 @@ public sealed class SceneObject
     {
         component.SceneObject = this;
         _components.Add(component);
+        Engine?.HierarchyChanged();
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
-    internal void DetachChild(SceneObject child) => _children.Remove(child);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        Engine?.HierarchyChanged();
+    }
+
+    internal void DetachChild(SceneObject child)
+    {
+        _children.Remove(child);
+        Engine?.HierarchyChanged();
+    }
     internal void ClearParentLink()
     {
         _parent = null;
@@ -328,6 +343,7 @@ public sealed class SceneObject
         }
         _parent?._children.Remove(this);
         _parent = null;
+        Engine?.HierarchyChanged();
         Transform.ParentChanged();
     }
 

@@ -190,6 +190,7 @@ public class Transform
     {
         if ((_known & world) == 0) return;
         _known &= ~world;
+        SceneObject?.Engine?.PlacementChanged();
         var children = SceneObject?.Children;
         if (children is null) return;
         for (var i = 0; i < children.Count; i++) children[i].Transform.Forget(world);

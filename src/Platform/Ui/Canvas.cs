@@ -12,9 +12,23 @@ namespace Platform.Ui;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenOverlay;
-    public ViewCamera? WorldCamera { get; set; }
-    public int SortOrder { get; set; }
+    private CanvasRenderMode _renderMode = CanvasRenderMode.ScreenOverlay;
+    private ViewCamera? _worldCamera;
+    private int _sortOrder;
+    private Canvas? _root;
+    private long _rootVersion = -1;
+
+    public CanvasRenderMode RenderMode { get => _renderMode; set => Set(ref _renderMode, value); }
+    public ViewCamera? WorldCamera { get => _worldCamera; set => Set(ref _worldCamera, value); }
+    public int SortOrder { get => _sortOrder; set => Set(ref _sortOrder, value); }
+
+    // The UI keeps its canvas order and draw lists until the hierarchy changes.
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        SceneObject?.Engine?.HierarchyChanged();
+    }
 
     public RectTransform? RectTransform => Transform as RectTransform;
 
@@ -26,9 +40,14 @@ public sealed class Canvas : Component
     {
         get
         {
+            // Kept until the hierarchy changes: every hit test and draw asks.
+            var version = SceneObject.Engine?.HierarchyVersion;
+            if (_root is not null && version == _rootVersion) return _root;
             var root = this;
             for (var o = SceneObject.Parent; o is not null; o = o.Parent)
                 if (o.GetComponent<Canvas>() is { } c) root = c;
+            _root = root;
+            _rootVersion = version ?? -1;
             return root;
         }
     }
@@ -84,6 +103,14 @@ public sealed class Canvas : Component
     internal void RefreshLayout(Vector2 surface)
     {
         if (RectTransform is not { } rect) return;
+        FitToSurface(surface);
+        rect.ForceUpdateLayout();
+    }
+
+    /// <summary>Fits a root screen-overlay canvas to the surface; a change of size lays out everything under it.</summary>
+    internal void FitToSurface(Vector2 surface)
+    {
+        if (RectTransform is not { } rect) return;
         if (RenderMode == CanvasRenderMode.ScreenOverlay && IsRootCanvas && surface.X > 0 && surface.Y > 0)
         {
             var scale = ScaleFactor;
@@ -95,6 +122,5 @@ public sealed class Canvas : Component
             if (rect.LocalEulerAngles != Vector3.Zero) rect.LocalEulerAngles = Vector3.Zero;
             if (rect.Position != centre) rect.Position = centre;
         }
-        rect.ForceUpdateLayout();
     }
 }

@@ -15,6 +15,7 @@ public abstract class Graphic : Component, IOpacityTarget
 {
     private Color _color = Color.White;
     private bool _reportedNoRect;
+    private bool _raycastTarget = true;
 
     public Color Color
     {
@@ -34,7 +35,17 @@ public abstract class Graphic : Component, IOpacityTarget
         set => Color = _color with { A = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f) };
     }
 
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget == value) return;
+            _raycastTarget = value;
+            // A pointer at rest reuses its last hit until the UI changes.
+            SceneObject?.Engine?.HierarchyChanged();
+        }
+    }
 
     /// <summary>Tint a control's look transition multiplies into the colour (white: none).</summary>
     public Color TransitionTint { get; set; } = Color.White;

@@ -12,12 +12,15 @@ namespace Platform.Ui;
 public sealed class OpacityGroup : Component, IOpacityTarget
 {
     private float _alpha = 1f;
+    private bool _interactable = true;
+    private bool _blocksRaycasts = true;
+    private bool _ignoreParentGroups;
 
     /// <summary>Opacity from 0 to 1; values outside are clamped.</summary>
     public float Alpha
     {
         get => _alpha;
-        set => _alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => Set(ref _alpha, float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>The same as <see cref="Alpha"/>, for fade tweens.</summary>
@@ -27,11 +30,19 @@ public sealed class OpacityGroup : Component, IOpacityTarget
         set => Alpha = value;
     }
 
-    public bool Interactable { get; set; } = true;
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool Interactable { get => _interactable; set => Set(ref _interactable, value); }
+    public bool BlocksRaycasts { get => _blocksRaycasts; set => Set(ref _blocksRaycasts, value); }
 
     /// <summary>When set, groups above this one do not affect it or anything below it.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups { get => _ignoreParentGroups; set => Set(ref _ignoreParentGroups, value); }
+
+    // The UI's draw lists hold each graphic's combined group values.
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        SceneObject?.Engine?.HierarchyChanged();
+    }
 
     /// <summary>The combined effect of the groups over <paramref name="target"/>: alpha, interactable, blocks raycasts.</summary>
     public static (float Alpha, bool Interactable, bool BlocksRaycasts) Combined(SceneObject target)

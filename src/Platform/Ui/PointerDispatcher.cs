@@ -16,8 +16,10 @@ public sealed class PointerDispatcher
     private readonly UiSystem _system;
     private readonly PointerEventData _data = new();
     private readonly List<SceneObject> _hovered = [];
+    private readonly List<SceneObject> _chain = [];
     private SceneObject? _downTarget, _clickTarget, _dragTarget;
     private bool _pressed, _eligibleForClick;
+    private LastRaycast? _last;
 
     internal PointerDispatcher(UiSystem system) => _system = system;
 
@@ -43,7 +45,7 @@ public sealed class PointerDispatcher
         _data.Delta = input.PointerDelta;
         _data.Position = position;
         _data.ScrollDelta = input.Scroll;
-        var top = _system.Raycast(position);
+        var top = RaycastUnlessAtRest(input);
         var over = top?.Graphic.SceneObject;
         _data.PointerCurrentRaycast = over;
         UpdateHover(over);
@@ -69,6 +71,26 @@ public sealed class PointerDispatcher
         if (input.Scroll != Vector2.Zero && over is not null)
             Send<IScrollHandler>(FindUp<IScrollHandler>(over), h => h.OnScroll(_data));
     }
+
+    /// <summary>
+    /// The topmost hit under the pointer. A pointer that did not move, press, release or scroll over a UI in
+    /// which nothing moved and nothing came, went or changed since the last ray hits what that ray hit.
+    /// </summary>
+    private UiHit? RaycastUnlessAtRest(InputState input)
+    {
+        var engine = _system.Engine;
+        var position = input.PointerPosition;
+        var edges = (input.PointerDown | input.PointerUp | input.PointerTapped) != 0 || input.Scroll != Vector2.Zero;
+        if (!edges && _last is { } last && last.Position == position && last.Hierarchy == engine.HierarchyVersion &&
+            last.Placement == engine.PlacementVersion && last.Surface == _system.Renderer.SurfaceSize)
+            return last.Hit;
+        var hit = _system.Raycast(position);
+        // Taken after the ray: bringing the layout up to date for it may have moved things.
+        _last = new LastRaycast(position, engine.HierarchyVersion, engine.PlacementVersion, _system.Renderer.SurfaceSize, hit);
+        return hit;
+    }
+
+    private readonly record struct LastRaycast(Vector2 Position, long Hierarchy, long Placement, Vector2 Surface, UiHit? Hit);
 
     private void Press(SceneObject? over, UiHit? hit, Vector2 position)
     {
@@ -124,7 +146,8 @@ public sealed class PointerDispatcher
 
     private void UpdateHover(SceneObject? over)
     {
-        var chain = new List<SceneObject>();
+        var chain = _chain;
+        chain.Clear();
         for (var o = over; o is not null; o = o.Parent) chain.Add(o);
         foreach (var old in _hovered.ToArray())
             if (!chain.Contains(old)) Send<IPointerExitHandler>(old, h => h.OnPointerExit(_data), self: true);

@@ -104,11 +104,19 @@ public class RectTransform : Transform
     {
         if (!_rectKnown) return;
         _rectKnown = false;
+        SceneObject.Engine?.PlacementChanged();
         for (var i = 0; i < ChildCount; i++)
             if (GetChild(i) is RectTransform child) child.ForgetRect();
     }
 
-    protected override void OnParentChanged() => ForgetRect();
+    protected override void OnParentChanged()
+    {
+        ForgetRect();
+        if (SceneObject.Engine is { } engine && _syncedParent != Parent) PendingLayouts.Find(engine)?.Add(this);
+    }
+
+    /// <summary>Places the rectangle in its parent's when a change of parent left it out of step.</summary>
+    internal void CatchUp() => Sync();
 
     /// <summary>Anchors at the parent's corners and no size of its own: fills the parent.</summary>
     public void Stretch()

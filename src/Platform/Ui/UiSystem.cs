@@ -18,10 +18,16 @@ public sealed class UiSystem
 
     private static readonly EngineLocal<UiSystem?> Attached = new((UiSystem?)null);
     private readonly Engine _engine;
+    private readonly PendingLayouts _pending;
+    private readonly Dictionary<Canvas, List<UiItem>> _items = new(ReferenceEqualityComparer.Instance);
+    private List<Canvas> _canvases = [];
+    private long _shapeVersion = -1;
+    private bool _placedAll;
 
     private UiSystem(Engine engine, IRenderer renderer)
     {
         _engine = engine;
+        _pending = PendingLayouts.For(engine);
         Renderer = renderer;
         Pointer = new PointerDispatcher(this);
     }
@@ -45,13 +51,41 @@ public sealed class UiSystem
         return system;
     }
 
-    /// <summary>The root canvases in draw order, their layouts brought up to date.</summary>
+    internal Engine Engine => _engine;
+
+    /// <summary>
+    /// The root canvases in draw order, their layouts brought up to date: fitted to the surface, and the
+    /// rectangles placed that were made or moved since. The canvas list is kept until the hierarchy changes.
+    /// The first time, everything is laid out: what was made before the UI was attached was not noted.
+    /// </summary>
     internal List<Canvas> PrepareCanvases()
     {
-        var canvases = UiWalker.RootCanvases(_engine);
+        Refresh();
         var surface = SurfaceSizeOrDefault;
-        foreach (var canvas in canvases) canvas.RefreshLayout(surface);
-        return canvases;
+        foreach (var canvas in _canvases)
+        {
+            if (_placedAll) canvas.FitToSurface(surface);
+            else canvas.RefreshLayout(surface);
+        }
+        _placedAll = true;
+        _pending.PlaceAll();
+        return _canvases;
+    }
+
+    /// <summary>What a canvas draws, back to front; kept until the hierarchy changes.</summary>
+    internal List<UiItem> ItemsOf(Canvas canvas)
+    {
+        Refresh();
+        if (!_items.TryGetValue(canvas, out var items)) _items[canvas] = items = UiWalker.Items(canvas);
+        return items;
+    }
+
+    private void Refresh()
+    {
+        if (_shapeVersion == _engine.HierarchyVersion) return;
+        _items.Clear();
+        _canvases = UiWalker.RootCanvases(_engine);
+        _shapeVersion = _engine.HierarchyVersion;
     }
 
     /// <summary>Whether the draw step draws; headless runs keep the layouts up to date and skip the drawing.</summary>
@@ -65,7 +99,7 @@ public sealed class UiSystem
         {
             var context = new UiDrawContext(Renderer, canvas);
             if (!context.CanDraw) continue;
-            foreach (var item in UiWalker.Items(canvas))
+            foreach (var item in ItemsOf(canvas))
             {
                 if (item.ClipBegin is { } mask)
                 {
@@ -93,7 +127,7 @@ public sealed class UiSystem
         for (var c = canvases.Count - 1; c >= 0; c--)
         {
             var canvas = canvases[c];
-            var items = UiWalker.Items(canvas);
+            var items = ItemsOf(canvas);
             for (var i = items.Count - 1; i >= 0; i--)
             {
                 var item = items[i];

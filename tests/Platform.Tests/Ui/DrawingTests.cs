@@ -60,6 +60,46 @@ public sealed class DrawingTests : IDisposable
         Assert.Equal(new Vector2(600, 900), quad.Points[2]);
     }
 
+    public static TheoryData<string, Action<Image, Image>, Color[]> DrawnChanges => new()
+    {
+        { "first image disabled", (a, _) => a.Enabled = false, [Color.Blue] },
+        { "first object deactivated", (a, _) => a.SceneObject.SetActive(false), [Color.Blue] },
+        { "second image destroyed", (_, b) => Platform.Core.SceneObject.DestroyNow(b), [Color.Green] },
+        { "an image added on top", (a, _) => a.SceneObject.Parent!.AddComponent<Image>(), [Color.White, Color.Green, Color.Blue] },
+        { "the first's group fades it", (a, _) => a.GetComponent<OpacityGroup>()!.Alpha = 0.5f, [Color.Green with { A = 0.5f }, Color.Blue] },
+        { "the first's group fades to nothing", (a, _) => a.GetComponent<OpacityGroup>()!.Alpha = 0f, [Color.Blue] },
+        { "the second moved before the first", (_, b) => b.SceneObject.SetAsFirstSibling(), [Color.Blue, Color.Green] },
+        { "the canvas disabled", (a, _) => a.SceneObject.Parent!.GetComponent<Canvas>()!.Enabled = false, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DrawnChanges))]
+    public void What_a_canvas_draws_follows_a_change_made_after_it_was_drawn(string change, Action<Image, Image> apply, Color[] expected)
+    {
+        var a = _ui.ImageBox("A", _ui.Canvas.SceneObject, 0, 0, 10, 10, Color.Green);
+        a.SceneObject.AddComponent<OpacityGroup>();
+        var b = _ui.ImageBox("B", _ui.Canvas.SceneObject, 0, 0, 10, 10, Color.Blue);
+        Assert.Equal([Color.Green, Color.Blue], _ui.Draw().Select(d => d.Color));
+
+        apply(a, b);
+
+        Assert.True(expected.SequenceEqual(_ui.Draw().Select(d => d.Color)), change);
+    }
+
+    [Fact]
+    public void A_rectangle_made_or_moved_under_a_cornered_parent_is_placed_before_it_is_drawn()
+    {
+        // The parents' pivots are their bottom-left corners; a 100 x 100 child anchored at the middle sits
+        // half the parent's size away from that corner.
+        var parent = _ui.Box("Parent", _ui.Canvas.SceneObject, 100, 100, 400, 200);
+        var child = UiObject.Create("Child", parent);
+        child.AddComponent<Image>();
+        Assert.Equal(_ui.Surface(250, 150), _ui.Draw().Single().Points[0]);
+
+        child.SetParent(_ui.Box("Other", _ui.Canvas.SceneObject, 600, 600, 200, 200), keepWorldPlacement: false);
+        Assert.Equal(_ui.Surface(650, 650), _ui.Draw().Single().Points[0]);
+    }
+
     [Fact]
     public void A_scroll_view_drag_moves_its_content_but_never_past_its_ends()
     {
