@@ -6,21 +6,27 @@ namespace Platform.Camera;
 /// <summary>
 /// A tiny rasteriser over an RGBA buffer (rows from the top): solid rectangles, circles, ellipses,
 /// capsules and convex polygons, filled row by row from each shape's exact span, so the cost is the
-/// number of pixels covered. A pixel is filled when its centre lies inside the shape. No blending.
+/// number of pixels covered. A pixel is filled when its centre lies inside the shape. No blending. It keeps
+/// the box around every pixel it filled (<see cref="Touched"/>), so a picture can be put back there only.
 /// </summary>
-internal readonly ref struct PixelCanvas
+internal ref struct PixelCanvas
 {
     private readonly Span<uint> _pixels;
+    private int _left, _top, _right, _bottom;
 
     public PixelCanvas(Span<byte> rgba, int width, int height)
     {
         _pixels = MemoryMarshal.Cast<byte, uint>(rgba);
         Width = width;
         Height = height;
+        (_left, _top, _right, _bottom) = (int.MaxValue, int.MaxValue, -1, -1);
     }
 
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>The pixels filled so far: left, top, right and bottom, inclusive; empty (right below left) before any.</summary>
+    public readonly (int Left, int Top, int Right, int Bottom) Touched => (_left, _top, _right, _bottom);
 
     /// <summary>The packed value of an opaque colour as it sits in memory (R, G, B, A bytes).</summary>
     public static uint Pack(byte r, byte g, byte b) =>
@@ -30,7 +36,9 @@ internal readonly ref struct PixelCanvas
     {
         top = Math.Max(top, 0);
         bottom = Math.Min(bottom, Height);
-        if (bottom > top) _pixels.Slice(top * Width, (bottom - top) * Width).Fill(colour);
+        if (bottom <= top) return;
+        _pixels.Slice(top * Width, (bottom - top) * Width).Fill(colour);
+        Touch(0, top, Width - 1, bottom - 1);
     }
 
     public void FillRect(float left, float top, float right, float bottom, uint colour)
@@ -87,7 +95,7 @@ internal readonly ref struct PixelCanvas
     }
 
     /// <summary>A convex polygon, corners in either winding order.</summary>
-    public void FillConvex(ReadOnlySpan<Vector2> corners, uint colour)
+    public void FillConvex(scoped ReadOnlySpan<Vector2> corners, uint colour)
     {
         if (corners.Length < 3) return;
         var (top, bottom) = (float.MaxValue, float.MinValue);
@@ -135,13 +143,23 @@ internal readonly ref struct PixelCanvas
         return true;
     }
 
-    private int FirstRow(float top) => Math.Max(0, (int)MathF.Ceiling(top - 0.5f));
-    private int LastRow(float bottom) => Math.Min(Height - 1, (int)MathF.Floor(bottom - 0.5f));
+    private readonly int FirstRow(float top) => Math.Max(0, (int)MathF.Ceiling(top - 0.5f));
+    private readonly int LastRow(float bottom) => Math.Min(Height - 1, (int)MathF.Floor(bottom - 0.5f));
 
     private void FillSpan(int y, float left, float right, uint colour)
     {
         var first = Math.Max(0, (int)MathF.Ceiling(left - 0.5f));
         var last = Math.Min(Width - 1, (int)MathF.Floor(right - 0.5f));
-        if (last >= first) _pixels.Slice(y * Width + first, last - first + 1).Fill(colour);
+        if (last < first) return;
+        _pixels.Slice(y * Width + first, last - first + 1).Fill(colour);
+        Touch(first, y, last, y);
+    }
+
+    private void Touch(int left, int top, int right, int bottom)
+    {
+        _left = Math.Min(_left, left);
+        _top = Math.Min(_top, top);
+        _right = Math.Max(_right, right);
+        _bottom = Math.Max(_bottom, bottom);
     }
 }

@@ -41,7 +41,7 @@ internal sealed class VirtualCameraStream(VirtualCamera camera, int width, int h
         if (player.Camera.Aspect != aspect) player.Camera = player.Camera with { Aspect = aspect };
         var landmarks = player.Landmarks(frameTime);
         if (target.Width != width || target.Height != height) target.Update(new byte[width * height * 4], width, height);
-        _renderer.Render(target.Pixels, width, height, landmarks, player.Camera);
+        _renderer.Render(target, landmarks, player.Camera);
         return true;
     }
 

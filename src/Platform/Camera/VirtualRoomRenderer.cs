@@ -7,7 +7,8 @@ namespace Platform.Camera;
 /// <summary>
 /// Paints the virtual camera's picture: a plain room (wall, skirting, floor, a picture on the wall) and a
 /// figure drawn from the 33 landmarks, far parts first. Working from landmarks alone means recordings
-/// look the same as a posed player. The room is painted once per size and copied for each frame.
+/// look the same as a posed player. The room is painted once per size and copied for each frame; into a
+/// texture it painted last, only the box the last figure covered is put back.
 /// </summary>
 public sealed class VirtualRoomRenderer
 {
@@ -37,18 +38,63 @@ public sealed class VirtualRoomRenderer
     private byte[] _room = [];
     private (int Width, int Height, RoomCamera? Camera) _roomKey;
 
+    // The texture painted last, its version after the painting, and the box its figure covers.
+    private Graphics.Texture? _painted;
+    private int _paintedVersion;
+    private (int Left, int Top, int Right, int Bottom) _figure;
+
     /// <summary>Paints one frame into <paramref name="rgba"/> (width × height × 4 bytes, rows from the top).</summary>
     public void Render(Span<byte> rgba, int width, int height, IReadOnlyList<Landmark> landmarks, RoomCamera camera)
     {
         if (rgba.Length != width * height * 4) throw new ArgumentException("The buffer does not match the size.", nameof(rgba));
-        if (_roomKey != (width, height, camera))
-        {
-            _room = new byte[rgba.Length];
-            PaintRoom(new PixelCanvas(_room, width, height), camera);
-            _roomKey = (width, height, camera);
-        }
+        PrepareRoom(width, height, camera);
         _room.CopyTo(rgba);
-        if (landmarks.Count == Landmark.Count) PaintFigure(new PixelCanvas(rgba, width, height), landmarks);
+        _painted = null;
+        if (landmarks.Count == Landmark.Count)
+        {
+            var canvas = new PixelCanvas(rgba, width, height);
+            PaintFigure(ref canvas, landmarks);
+        }
+    }
+
+    /// <summary>
+    /// Paints one frame into <paramref name="target"/> and marks it changed. When the texture holds the
+    /// frame painted last (same size and room, unchanged since), only the area its figure covered is put back.
+    /// </summary>
+    public void Render(Graphics.Texture target, IReadOnlyList<Landmark> landmarks, RoomCamera camera)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var (width, height) = (target.Width, target.Height);
+        var roomChanged = PrepareRoom(width, height, camera);
+        var rgba = target.Pixels.AsSpan();
+        if (roomChanged || !ReferenceEquals(target, _painted) || target.Version != _paintedVersion) _room.CopyTo(rgba);
+        else RestoreRoom(rgba, width, _figure);
+        var canvas = new PixelCanvas(rgba, width, height);
+        if (landmarks.Count == Landmark.Count) PaintFigure(ref canvas, landmarks);
+        _figure = canvas.Touched;
+        target.MarkChanged();
+        (_painted, _paintedVersion) = (target, target.Version);
+    }
+
+    /// <summary>Paints the room for this size and camera unless it is painted already; true when it was painted now.</summary>
+    private bool PrepareRoom(int width, int height, RoomCamera camera)
+    {
+        if (_roomKey == (width, height, camera)) return false;
+        _room = new byte[width * height * 4];
+        PaintRoom(new PixelCanvas(_room, width, height), camera);
+        _roomKey = (width, height, camera);
+        return true;
+    }
+
+    private void RestoreRoom(Span<byte> rgba, int width, (int Left, int Top, int Right, int Bottom) area)
+    {
+        if (area.Right < area.Left || area.Bottom < area.Top) return;
+        var rowBytes = (area.Right - area.Left + 1) * 4;
+        for (var y = area.Top; y <= area.Bottom; y++)
+        {
+            var at = (y * width + area.Left) * 4;
+            _room.AsSpan(at, rowBytes).CopyTo(rgba.Slice(at, rowBytes));
+        }
     }
 
     private static void PaintRoom(PixelCanvas canvas, RoomCamera camera)
@@ -71,7 +117,7 @@ public sealed class VirtualRoomRenderer
         canvas.FillRect(topLeft.X, topLeft.Y, bottomRight.X, bottomRight.Y, PosterColour);
     }
 
-    private static void PaintFigure(PixelCanvas canvas, IReadOnlyList<Landmark> landmarks)
+    private static void PaintFigure(ref PixelCanvas canvas, IReadOnlyList<Landmark> landmarks)
     {
         var (width, height) = (canvas.Width, canvas.Height);
         Vector2 P(L point) => new(landmarks[(int)point].X * width, landmarks[(int)point].Y * height);

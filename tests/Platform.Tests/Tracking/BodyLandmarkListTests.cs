@@ -94,6 +94,66 @@ public sealed class BodyLandmarkListTests : IDisposable
     }
 
     [Fact]
+    public void CoveredPointsStayHiddenAcrossDrawsWithoutSwitchingOnAndOff()
+    {
+        var nose = _f.Points[0].SceneObject.AddComponent<SwitchCounter>();
+        var wrist = _f.Points[15].SceneObject.AddComponent<SwitchCounter>();
+        _f.Layer.DrawFaceLandmarkListLater(LandmarkFixture.Part(11));
+        _f.Layer.DrawPoseLandmarkListLater(LandmarkFixture.Body(1));
+        _f.Engine.Host.RunFrames(1);
+        var first = (nose.Switches, wrist.Switches);
+
+        for (var t = 2; t < 6; t++)
+        {
+            _f.Layer.DrawFaceLandmarkListLater(LandmarkFixture.Part(11));
+            _f.Layer.DrawPoseLandmarkListLater(LandmarkFixture.Body(t));
+            _f.Engine.Host.RunFrames(1);
+        }
+
+        Assert.False(nose.SceneObject.ActiveSelf);
+        Assert.Equal(first, (nose.Switches, wrist.Switches));
+    }
+
+    [Fact]
+    public void ABodyHandedOverAgainIsNotPlacedAgainWhileANewFaceIsDrawn()
+    {
+        var body = LandmarkFixture.Body();
+        _f.Layer.DrawFaceLandmarkListLater(LandmarkFixture.Part(11));
+        _f.Layer.DrawPoseLandmarkListLater(body);
+        _f.Engine.Host.RunFrames(1);
+        var shoulder = _f.Points[11].Transform;
+        shoulder.LocalPosition += new Vector3(5, 0, 0);
+        var moved = shoulder.LocalPosition;
+
+        _f.Layer.DrawFaceLandmarkListLater(LandmarkFixture.Part(11));
+        _f.Layer.DrawPoseLandmarkListLater(body);
+        _f.Engine.Host.RunFrames(1);
+        var kept = shoulder.LocalPosition;
+
+        _f.Layer.DrawPoseLandmarkListLater(LandmarkFixture.Body(2));
+        _f.Engine.Host.RunFrames(1);
+
+        Assert.Equal(moved, kept);
+        Assert.NotEqual(moved, shoulder.LocalPosition);
+    }
+
+    /// <summary>Counts how often its object was switched on or off after it first came on.</summary>
+    private sealed class SwitchCounter : Platform.Core.Component
+    {
+        private bool _started;
+
+        public int Switches { get; private set; }
+
+        protected internal override void OnEnable()
+        {
+            if (_started) Switches++;
+            _started = true;
+        }
+
+        protected internal override void OnDisable() => Switches++;
+    }
+
+    [Fact]
     public void TheRadiusIsEachPointsUniformScaleAndLeavesTheTriggersAlone()
     {
         _f.Points.SetRadius(0f);

@@ -102,6 +102,25 @@ public sealed class LayerHandOverTests : IDisposable
     }
 
     [Fact]
+    public void AValueHandedOverAgainIsNotDrawnAgainButDrawNowAlwaysDraws()
+    {
+        var rect = Rect(0.3f, 1);
+        _holder.DrawLater(rect);
+        _engine.Host.RunFrames(1);
+        _holder.DrawLater(rect);
+        _engine.Host.RunFrames(1);
+        var afterRepeat = _holder.DrawCount;
+
+        _holder.DrawNow(rect);
+        _holder.DrawLater(Rect(0.4f, 2));
+        _engine.Host.RunFrames(1);
+
+        Assert.Equal(1, afterRepeat);
+        Assert.Equal(3, _holder.DrawCount);
+        Assert.Equal(2, _holder.LastDrawnTimestamp);
+    }
+
+    [Fact]
     public void DrawNowDrawsAtOnceWithoutWaitingForTheFrame()
     {
         var rect = Rect(0.5f, 5);

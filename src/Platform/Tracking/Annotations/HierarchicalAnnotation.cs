@@ -15,6 +15,8 @@ public abstract class HierarchicalAnnotation : Component
     private bool _isMirrored;
     private RotationAngle _rotationAngle;
     private bool _reportedNoScreen;
+    private HierarchicalAnnotation? _root;
+    private long _rootVersion = -1;
 
     /// <summary>Whether input points are mirrored left to right before they are turned.</summary>
     public bool IsMirrored
@@ -41,9 +43,14 @@ public abstract class HierarchicalAnnotation : Component
     {
         get
         {
+            // Kept until the hierarchy changes: every point asks at every draw.
+            var version = SceneObject.Engine?.HierarchyVersion;
+            if (_root is not null && version == _rootVersion) return _root;
             HierarchicalAnnotation root = this;
             for (var o = SceneObject.Parent; o is not null; o = o.Parent)
                 if (o.GetComponent<HierarchicalAnnotation>() is { } a) root = a;
+            _root = root;
+            _rootVersion = version ?? -1;
             return root;
         }
     }

@@ -21,13 +21,31 @@ public class HolisticLandmarkListAnnotation : HierarchicalAnnotation
 
     /// <summary>Draws all four parts; each none hides its part.</summary>
     public void Draw(NormalizedLandmarkList? faceLandmarks, NormalizedLandmarkList? poseLandmarks,
-        NormalizedLandmarkList? leftHandLandmarks, NormalizedLandmarkList? rightHandLandmarks)
+        NormalizedLandmarkList? leftHandLandmarks, NormalizedLandmarkList? rightHandLandmarks) =>
+        Draw(new Parts(faceLandmarks, poseLandmarks, leftHandLandmarks, rightHandLandmarks), null);
+
+    /// <summary>Draws the parts that differ from the ones drawn last (a part handed over again is drawn already).</summary>
+    internal void DrawChanged(NormalizedLandmarkList? faceLandmarks, NormalizedLandmarkList? poseLandmarks,
+        NormalizedLandmarkList? leftHandLandmarks, NormalizedLandmarkList? rightHandLandmarks) =>
+        Draw(new Parts(faceLandmarks, poseLandmarks, leftHandLandmarks, rightHandLandmarks), _drawn);
+
+    private Parts? _drawn;
+
+    private void Draw(Parts parts, Parts? before)
     {
         Built();
-        _face!.Draw(faceLandmarks);
-        _pose!.Draw(poseLandmarks, faceLandmarks is not null, leftHandLandmarks is not null, rightHandLandmarks is not null);
-        _leftHand!.Draw(leftHandLandmarks);
-        _rightHand!.Draw(rightHandLandmarks);
+        if (before is not { } b || !ReferenceEquals(b.Face, parts.Face)) _face!.Draw(parts.Face);
+        // The body hides the points the other parts cover, so it is drawn again when one comes or goes.
+        if (before is not { } p || !ReferenceEquals(p.Pose, parts.Pose) || p.Covers != parts.Covers)
+            _pose!.Draw(parts.Pose, parts.Face is not null, parts.Left is not null, parts.Right is not null);
+        if (before is not { } l || !ReferenceEquals(l.Left, parts.Left)) _leftHand!.Draw(parts.Left);
+        if (before is not { } r || !ReferenceEquals(r.Right, parts.Right)) _rightHand!.Draw(parts.Right);
+        _drawn = parts;
+    }
+
+    private readonly record struct Parts(NormalizedLandmarkList? Face, NormalizedLandmarkList? Pose, NormalizedLandmarkList? Left, NormalizedLandmarkList? Right)
+    {
+        public (bool, bool, bool) Covers => (Face is not null, Left is not null, Right is not null);
     }
 
     private HolisticLandmarkListAnnotation Built()

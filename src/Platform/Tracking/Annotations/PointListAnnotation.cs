@@ -74,7 +74,10 @@ public class PointListAnnotation : HierarchicalAnnotation
     /// Shows the list and places one point per landmark (made as needed); points beyond the landmarks are
     /// hidden. None hides the whole list.
     /// </summary>
-    public void Draw(IReadOnlyList<NormalizedLandmark>? landmarks)
+    public void Draw(IReadOnlyList<NormalizedLandmark>? landmarks) => Draw(landmarks, 0);
+
+    /// <summary>As <see cref="Draw(IReadOnlyList{NormalizedLandmark}?)"/>, with the points whose bits are set in <paramref name="hidden"/> (of the first 64) placed but hidden.</summary>
+    internal void Draw(IReadOnlyList<NormalizedLandmark>? landmarks, ulong hidden)
     {
         if (landmarks is null)
         {
@@ -84,7 +87,15 @@ public class PointListAnnotation : HierarchicalAnnotation
         SetActive(true);
         EnsureCount(landmarks.Count);
         for (var i = 0; i < _points.Count; i++)
-            _points[i].Draw(i < landmarks.Count ? landmarks[i] : null);
+        {
+            if (i >= landmarks.Count) _points[i].Draw(null);
+            else if (i < 64 && (hidden & 1UL << i) != 0)
+            {
+                _points[i].SetActive(false);
+                _points[i].Place(landmarks[i]);
+            }
+            else _points[i].Draw(landmarks[i]);
+        }
     }
 
     /// <summary>Hides the points with the given numbers again; they keep their places.</summary>

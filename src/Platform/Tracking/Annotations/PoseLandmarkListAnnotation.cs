@@ -26,10 +26,21 @@ public class PoseLandmarkListAnnotation : LandmarkListAnnotation
     public void Draw(NormalizedLandmarkList? landmarks, bool hasFace, bool hasLeftHand, bool hasRightHand)
     {
         if (PointList.Count < LandmarkCount) Fill(PointList.ColliderRadius > 0 ? PointList.ColliderRadius : DefaultColliderRadius);
-        base.Draw(landmarks);
-        if (landmarks is null) return;
-        if (hasFace) PointList.Hide(LandmarkConnections.FacePosePoints);
-        if (hasLeftHand) PointList.Hide(LandmarkConnections.LeftHandPosePoints);
-        if (hasRightHand) PointList.Hide(LandmarkConnections.RightHandPosePoints);
+        if (landmarks is null)
+        {
+            SetActive(false);
+            return;
+        }
+        SetActive(true);
+        // The covered points are placed hidden at once rather than shown and hidden again, which would
+        // switch their discs and trigger circles off and on at every draw.
+        var covered = (hasFace ? FaceMask : 0) | (hasLeftHand ? LeftHandMask : 0) | (hasRightHand ? RightHandMask : 0);
+        PointList.Draw(landmarks.Landmarks, covered);
     }
+
+    private static readonly ulong FaceMask = Mask(LandmarkConnections.FacePosePoints);
+    private static readonly ulong LeftHandMask = Mask(LandmarkConnections.LeftHandPosePoints);
+    private static readonly ulong RightHandMask = Mask(LandmarkConnections.RightHandPosePoints);
+
+    private static ulong Mask(int[] points) => points.Aggregate(0UL, (mask, i) => mask | 1UL << i);
 }

@@ -37,14 +37,22 @@ public class HolisticLandmarkListAnnotationController : AnnotationController<Hol
         SyncNow();
     }
 
-    protected override void SyncNow()
+    protected override void SyncNow() => Sync(changedOnly: false);
+
+    protected override void AfterUpdatesStep()
+    {
+        if (isStale) Sync(changedOnly: true);
+    }
+
+    private void Sync(bool changedOnly)
     {
         isStale = false;
         var face = ReadCurrentTarget(ref _currentFaceLandmarks);
         var pose = ReadCurrentTarget(ref _currentPoseLandmarks);
         var left = ReadCurrentTarget(ref _currentLeftHandLandmarks);
         var right = ReadCurrentTarget(ref _currentRightHandLandmarks);
-        annotation?.Draw(face, pose, left, right);
+        if (changedOnly) annotation?.DrawChanged(face, pose, left, right);
+        else annotation?.Draw(face, pose, left, right);
         RecordDraw(pose?.Timestamp ?? 0);
     }
 

@@ -12,6 +12,8 @@ public abstract class SlotAnnotationController<TAnnotation, TValue> : Annotation
     where TValue : class
 {
     private TValue? _currentTarget;
+    private TValue? _drawn;
+    private bool _hasDrawn;
 
     /// <summary>The held value, or none. Never waits; any thread.</summary>
     public TValue? CurrentTarget => ReadCurrentTarget(ref _currentTarget);
@@ -30,7 +32,22 @@ public abstract class SlotAnnotationController<TAnnotation, TValue> : Annotation
     {
         isStale = false;
         var target = ReadCurrentTarget(ref _currentTarget);
+        DrawIfNew(target, force: true);
+    }
+
+    protected override void AfterUpdatesStep()
+    {
+        if (!isStale) return;
+        isStale = false;
+        // The slot may hold the value already drawn (handed over again): the drawing shows it already.
+        DrawIfNew(ReadCurrentTarget(ref _currentTarget), force: false);
+    }
+
+    private void DrawIfNew(TValue? target, bool force)
+    {
+        if (!force && _hasDrawn && ReferenceEquals(target, _drawn)) return;
         if (annotation.IsAlive()) Draw(annotation, target);
+        (_drawn, _hasDrawn) = (target, true);
         RecordDraw(target is null ? 0 : TimestampOf(target));
     }
 

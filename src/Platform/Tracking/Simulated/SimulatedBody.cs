@@ -16,6 +16,9 @@ internal static class SimulatedBody
     /// <summary>Cells across the mask.</summary>
     private const int MaskWidth = 64;
 
+    // The mask is worked out here and copied into the delivered one; each tracker thread keeps its own.
+    [ThreadStatic] private static float[]? _maskCells;
+
     /// <summary>
     /// Every output of one frame; an empty result when fewer landmarks than
     /// <paramref name="minDetectionConfidence"/> of them (or none) lie inside the picture.
@@ -132,12 +135,15 @@ internal static class SimulatedBody
         var torso = MathF.Max(Vector2.Distance(shoulders, hips), 1e-3f);
         var radius = torso * 0.12f;
         var head = (P((int)L.LeftEar) + P((int)L.RightEar)) / 2f;
-        var values = new float[width * height];
+        if (_maskCells is not { } cells || cells.Length < width * height) _maskCells = cells = new float[width * height];
+        var values = cells.AsSpan(0, width * height);
         var edge = 1.5f / height;
         // The limb segments once, not per cell: walking the list through its interface allocates.
-        var limbs = new List<(Vector2 A, Vector2 B)>();
+        Span<(Vector2 A, Vector2 B)> limbs = stackalloc (Vector2, Vector2)[LandmarkConnections.Pose.Count];
+        var limbCount = 0;
         foreach (var (a, b) in LandmarkConnections.Pose)
-            if (a > 10 && b > 10) limbs.Add((P(a), P(b)));
+            if (a > 10 && b > 10) limbs[limbCount++] = (P(a), P(b));
+        limbs = limbs[..limbCount];
         for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++)

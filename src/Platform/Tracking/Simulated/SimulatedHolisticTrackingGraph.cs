@@ -41,6 +41,8 @@ public class SimulatedHolisticTrackingGraph : HolisticTrackingGraph
 
     protected override void StopProcessing() => _tracker.Dispose();
 
+    // A mask nobody listens to goes nowhere; a fetched result carries it whoever reads it.
     private void Compute(SimulatedFrame f) =>
-        Publish(SimulatedBody.Track(f, MinDetectionConfidence, _deriveFaceAndHands, _enableSegmentation), f.Timestamp);
+        Publish(SimulatedBody.Track(f, MinDetectionConfidence, _deriveFaceAndHands,
+            _enableSegmentation && (RunningMode.IsSynchronous() || SegmentationMask.HasListeners)), f.Timestamp);
 }

@@ -35,7 +35,9 @@ public class SimulatedPoseTrackingGraph : PoseTrackingGraph
 
     private void Compute(SimulatedFrame f)
     {
-        var r = SimulatedBody.Track(f, MinDetectionConfidence, faceAndHands: false, _enableSegmentation);
+        // A mask nobody listens to goes nowhere; a fetched result carries it whoever reads it.
+        var segmentation = _enableSegmentation && (RunningMode.IsSynchronous() || SegmentationMask.HasListeners);
+        var r = SimulatedBody.Track(f, MinDetectionConfidence, faceAndHands: false, segmentation);
         Publish(new PoseTrackingResult(r.PoseDetection, r.PoseLandmarks, r.PoseWorldLandmarks, r.SegmentationMask, r.PoseRoi) { Timestamp = r.Timestamp }, f.Timestamp);
     }
 }
