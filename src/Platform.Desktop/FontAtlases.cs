@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Text;
 using Font = Platform.Graphics.Font;
 using Raylib_cs;
 
@@ -54,6 +55,13 @@ internal sealed class FontAtlases : IDisposable
             _entries.Add(entry);
         }
         if (entry.Broken) return null;
+        // The native rasteriser trusts the font's tables; one whose tables do not read is never handed to it.
+        if (!FontMetrics.For(font).IsValid)
+        {
+            Log.Error($"Font \"{font.Name}\" could not be loaded; its texts are not drawn.");
+            entry.Broken = true;
+            return null;
+        }
         var size = ClassOf(pixelSize);
         if (!entry.Classes.TryGetValue(size, out var atlas))
         {
