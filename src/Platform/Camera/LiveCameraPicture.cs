@@ -9,16 +9,24 @@ namespace Platform.Camera;
 /// <see cref="PlaceholderSize"/>-pixel square. While playing, the newest frame is written into
 /// <see cref="Texture"/> in place (its version grows) at the start of the frame's physics phase, so the
 /// first frame comes one engine frame after <see cref="Play"/> at the earliest. After <see cref="Stop"/>
-/// the last frame and its size stay. Main thread only.
+/// the last frame and its size stay. A frame's pixels can be shared with readers on other threads
+/// (<see cref="SharePixels"/>); while one holds them, the next frame goes into other pixels, swapped into
+/// the texture when it came. Main thread only.
 /// </summary>
 public sealed class LiveCameraPicture
 {
     /// <summary>Width and height of the picture before its first frame.</summary>
     public const int PlaceholderSize = 16;
 
+    private const int SparesKept = 4;
+
     private ICameraStream? _stream;
     private CameraFrameSystem? _system;
     private long _updatedInFrame = -1;
+    private PictureBuffer _front;
+    private readonly List<PictureBuffer> _spares = [];
+    private Texture? _back;
+    private PictureBuffer? _lent;
 
     public LiveCameraPicture(string deviceName, int requestedWidth = 0, int requestedHeight = 0, int requestedFrameRate = 0)
     {
@@ -27,6 +35,7 @@ public sealed class LiveCameraPicture
         RequestedHeight = requestedHeight;
         RequestedFrameRate = requestedFrameRate;
         Texture = new Texture(PlaceholderSize, PlaceholderSize, name: $"camera {deviceName}");
+        _front = new PictureBuffer(Texture.Pixels);
     }
 
     public LiveCameraPicture(CameraDevice device, int requestedWidth = 0, int requestedHeight = 0, int requestedFrameRate = 0)
@@ -103,6 +112,17 @@ public sealed class LiveCameraPicture
         catch (Exception e) { Log.Error($"Camera \"{DeviceName}\" did not close cleanly: {e.Message}"); }
     }
 
+    /// <summary>
+    /// The pixels of the frame shown now, held for a reader until it lets them go: they stay as they are
+    /// while held. Main thread.
+    /// </summary>
+    internal PictureBuffer SharePixels()
+    {
+        // A stream may have put other pixels into the texture (a new size, a swap with its capture buffer).
+        if (!ReferenceEquals(_front.Pixels, Texture.Pixels)) _front = new PictureBuffer(Texture.Pixels);
+        return _front.Hold();
+    }
+
     /// <summary>Takes the camera's newest frame, if any; called by the frame system while playing.</summary>
     internal void PullFrame(double time, long engineFrame)
     {
@@ -110,8 +130,11 @@ public sealed class LiveCameraPicture
         try
         {
             var version = Texture.Version;
-            if (!_stream.TryGetFrame(time, Texture, out var frameTime)) return;
-            if (Texture.Version == version) Texture.MarkChanged();
+            var shared = _front.IsHeld && ReferenceEquals(_front.Pixels, Texture.Pixels);
+            var target = shared ? Back() : Texture;
+            if (!_stream.TryGetFrame(time, target, out var frameTime)) return;
+            if (shared) SwapInBack();
+            else if (Texture.Version == version) Texture.MarkChanged();
             FrameCount++;
             FrameTime = frameTime;
             _updatedInFrame = engineFrame;
@@ -122,6 +145,30 @@ public sealed class LiveCameraPicture
             Log.Error(Failure);
             Stop();
         }
+    }
+
+    /// <summary>A texture over spare pixels of the picture's size, for a frame while readers hold the shown one.</summary>
+    private Texture Back()
+    {
+        var length = Texture.Width * Texture.Height * 4;
+        var spare = _spares.FirstOrDefault(b => !b.IsHeld && b.Pixels.Length == length);
+        if (spare is null) _spares.Add(spare = new PictureBuffer(new byte[length]));
+        _lent = spare;
+        if (_back is null) _back = new Texture(Texture.Width, Texture.Height, spare.Pixels, Texture.Name);
+        else _back.Update(spare.Pixels, Texture.Width, Texture.Height);
+        return _back;
+    }
+
+    /// <summary>The frame written into the back texture becomes the shown one; the held pixels wait among the spares until let go.</summary>
+    private void SwapInBack()
+    {
+        var back = _back!;
+        // The lent pixels now show the frame, or went to a stream that swaps buffers with its capture thread.
+        _spares.Remove(_lent!);
+        _spares.Add(_front);
+        if (_spares.Count > SparesKept) _spares.RemoveAt(0);
+        _front = new PictureBuffer(back.Pixels);
+        Texture.Update(back.Pixels, back.Width, back.Height);
     }
 
     private bool TryOpen()

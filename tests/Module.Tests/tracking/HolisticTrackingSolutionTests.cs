@@ -167,10 +167,11 @@ public class HolisticTrackingSolutionTests
 
         var drawn = scene.Holder.DrawCount;
         var last = scene.Holder.LastDrawnTimestamp;
-        scene.Host.RunFrames(12);
+        // The tracker gets each camera picture once: 24 frames at 120 a second hold six of the camera's 30 a second.
+        scene.Host.RunFrames(24);
 
         Assert.NotNull(scene.Holder.CurrentTarget);
-        Assert.True(scene.Holder.DrawCount >= drawn + 4, $"the holder drew {scene.Holder.DrawCount - drawn} times in 12 frames");
+        Assert.True(scene.Holder.DrawCount >= drawn + 4, $"the holder drew {scene.Holder.DrawCount - drawn} times in 24 frames");
         Assert.True(scene.Holder.LastDrawnTimestamp > last);
         Assert.False(scene.LandmarkList.ActiveInHierarchy);
         Assert.All(scene.Points, p => Assert.False(p.ActiveInHierarchy));

@@ -171,4 +171,84 @@ public sealed class SimulatedTrackingSceneTests
         Assert.Equal(paused, afterPause);
         Assert.True(scene.Graph.FramesAdded > afterPause);
     }
+
+    [Fact]
+    public void EachCameraPictureGoesToTheTrackerOnceThoughTheEngineRunsFaster()
+    {
+        // The engine makes 60 frames a second, the camera 30 pictures.
+        using var scene = new TrackingScene();
+        scene.RunUntilTracking();
+        var picture = scene.Source.GetCurrentTexture()!;
+        var (added, pictures) = (scene.Graph.FramesAdded, picture.FrameCount);
+
+        scene.Host.RunFrames(60);
+
+        Assert.Equal(30, picture.FrameCount - pictures);
+        Assert.Equal(30, scene.Graph.FramesAdded - added);
+    }
+
+    [Theory]
+    [InlineData(false, RunningMode.Async, false)]
+    [InlineData(true, RunningMode.Async, true)]
+    [InlineData(false, RunningMode.Sync, true)]
+    public void ATrackerThatReadsNoPixelsGetsNoneAndAReaderGetsTheCamerasOwnUnchanged(bool readsPixels, RunningMode mode, bool expectPixels)
+    {
+        PixelProbeGraph? graph = null;
+        using var scene = new TrackingScene(mode, makeGraph: o => graph = o.AddComponent<PixelProbeGraph>());
+        graph!.WantsPixels = readsPixels;
+        scene.RunUntilTracking();
+        // The player walks, so that every picture differs from the one before.
+        for (var i = 0; i < 8; i++)
+        {
+            scene.Player.Pose.X += 0.05f;
+            scene.Host.RunFrames(1);
+        }
+
+        Assert.NotEmpty(graph.Seen);
+        Assert.All(graph.Seen, seen => Assert.Equal(expectPixels, seen.HasPixels));
+        // A shared picture shows what the camera showed when it was handed over, not a later frame.
+        if (expectPixels) Assert.All(graph.Seen, seen => Assert.True(seen.Unchanged, "the pixels changed while the tracker held them"));
+    }
+
+    [Theory]
+    [InlineData(RunningMode.Sync)]
+    [InlineData(RunningMode.NonBlockingSync)]
+    public void TheSynchronousModesShowThePushedPictureOnTheScreen(RunningMode mode)
+    {
+        using var scene = new TrackingScene(mode);
+        scene.RunUntilTracking();
+        scene.Host.RunFrames(4);
+
+        var shown = scene.Screen.Texture!;
+        var camera = scene.Source.GetCurrentTexture()!.Texture;
+        Assert.NotSame(camera, shown);
+        // The player stands still, so the pushed picture is the camera's picture now.
+        Assert.True(shown.Pixels.AsSpan().SequenceEqual(camera.Pixels), "the screen does not show the camera's picture");
+    }
+
+    /// <summary>The simulated tracker, noting for each frame whether it came with pixels and whether they stayed as handed over until the frame went back.</summary>
+    public sealed class PixelProbeGraph : SimulatedHolisticTrackingGraph
+    {
+        private TextureFrame? _held;
+        private byte[]? _copy;
+
+        public bool WantsPixels { get; set; }
+        public List<(bool HasPixels, bool Unchanged)> Seen { get; } = [];
+
+        public override bool ReadsPixels => WantsPixels;
+
+        protected override void Process(TextureFrame frame)
+        {
+            // The previous frame is still held (released only now): a camera frame came in between.
+            if (_held is { } held)
+            {
+                Seen.Add((held.HasPixels, !held.HasPixels || held.Pixels.SequenceEqual(_copy)));
+                held.Release();
+            }
+            _held = frame;
+            _copy = frame.HasPixels ? frame.Pixels.ToArray() : null;
+            var probe = new TextureFrame(frame.Width, frame.Height) { PictureTime = frame.PictureTime };
+            base.Process(probe);
+        }
+    }
 }

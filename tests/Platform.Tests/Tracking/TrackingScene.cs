@@ -17,10 +17,11 @@ public sealed class TrackingScene : IDisposable
     public static readonly Vector2 StageSize = new(1280, 720);
 
     public TrackingScene(RunningMode mode = RunningMode.Async, Action<TestImageSource>? configureSource = null, Action<SimulatedHolisticTrackingGraph>? configureGraph = null, bool startUpOnSolution = false,
-        bool startUpLater = false)
+        bool startUpLater = false, Func<SceneObject, SimulatedHolisticTrackingGraph>? makeGraph = null)
     {
         CameraDevices.Reset();
         _configureSource = configureSource;
+        _makeGraph = makeGraph;
         Scenes.Register(0, "Tracking", () => Build(mode, configureGraph, startUpOnSolution, startUpLater));
         Host = new HeadlessHost(Scenes, 1.0 / 60.0);
         Log = new LogCapture();
@@ -28,6 +29,7 @@ public sealed class TrackingScene : IDisposable
     }
 
     private readonly Action<TestImageSource>? _configureSource;
+    private readonly Func<SceneObject, SimulatedHolisticTrackingGraph>? _makeGraph;
 
     public SceneRegistry Scenes { get; } = new();
     public HeadlessHost Host { get; }
@@ -74,7 +76,7 @@ public sealed class TrackingScene : IDisposable
         var screenObject = UiObject.Create("Screen", stage);
         Screen = screenObject.AddComponent<Screen>();
 
-        Graph = solutionObject.AddComponent<SimulatedHolisticTrackingGraph>();
+        Graph = _makeGraph?.Invoke(solutionObject) ?? solutionObject.AddComponent<SimulatedHolisticTrackingGraph>();
         Graph.Lockstep = true;
         configureGraph?.Invoke(Graph);
         Solution = solutionObject.AddComponent<TestHolisticSolution>();

@@ -58,6 +58,12 @@ public abstract class GraphRunner : Component
     /// </summary>
     public virtual bool ExpectedToBeMirrored => false;
 
+    /// <summary>
+    /// Whether the tracker reads the pixels of the frames it is handed. One that does not (it knows the
+    /// scene otherwise) gets frames with the picture's size and time only, and no picture is copied or held for it.
+    /// </summary>
+    public virtual bool ReadsPixels => true;
+
     /// <summary>Frames handed to the tracker in this run.</summary>
     public long FramesAdded { get; private set; }
 

@@ -20,6 +20,9 @@ public class SimulatedHolisticTrackingGraph : HolisticTrackingGraph
     /// <summary>The player filmed; none means the virtual camera's.</summary>
     public SimulatedPlayer? Player { get; set; }
 
+    /// <summary>The simulated player is read exactly; the picture is not looked at.</summary>
+    public override bool ReadsPixels => false;
+
     /// <summary>Whether face and hand landmarks are made from the body's head and hand points (read at start).</summary>
     public bool DeriveFaceAndHands { get; set; }
 

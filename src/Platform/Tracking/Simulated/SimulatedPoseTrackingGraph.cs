@@ -16,6 +16,9 @@ public class SimulatedPoseTrackingGraph : PoseTrackingGraph
 
     public SimulatedPlayer? Player { get; set; }
 
+    /// <summary>The simulated player is read exactly; the picture is not looked at.</summary>
+    public override bool ReadsPixels => false;
+
     /// <summary>Whether each frame's results go out before its <see cref="GraphRunner.AddTextureFrameToInputStream"/> returns.</summary>
     public bool Lockstep { get; set; }
 

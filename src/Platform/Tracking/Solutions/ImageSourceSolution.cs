@@ -1,4 +1,5 @@
 using System.Collections;
+using Platform.Camera;
 using Platform.Core;
 
 namespace Platform.Tracking;
@@ -9,10 +10,11 @@ namespace Platform.Tracking;
 /// <see cref="Play"/>): plays the image source to its end; ends without a message when the source is not
 /// prepared; sizes <see cref="textureFramePool"/> to the picture; calls <see cref="SetupScreen"/>; loads
 /// the tracker for <see cref="runningMode"/> and ends without a message when that fails; calls
-/// <see cref="OnStartRun"/>; starts the tracker. Then in every frame: while paused it waits; when a pooled
-/// frame is free it copies the picture into it and calls <see cref="AddTextureFrameToInputStream"/>; in
-/// the synchronous modes it then waits for the end of the frame, shows the pushed frame
-/// (<see cref="RenderCurrentFrame"/>) and runs <see cref="WaitForNextValue"/> to its end.
+/// <see cref="OnStartRun"/>; starts the tracker. Then in every frame: while paused it waits; when the camera
+/// has a picture it did not hand over yet and a pooled frame is free, it fills the frame (sharing the
+/// camera's pixels, or with the picture's size and time only for a tracker that reads no pixels) and calls
+/// <see cref="AddTextureFrameToInputStream"/>; in the synchronous modes it then waits for the end of the
+/// frame, shows the pushed frame (<see cref="RenderCurrentFrame"/>) and runs <see cref="WaitForNextValue"/> to its end.
 /// A failing <see cref="ImageSource.Play"/>, a tracker that does not load and a camera picture that fails
 /// later end the loop with the reason in <see cref="Solution.Failure"/>.
 /// </summary>
@@ -159,6 +161,11 @@ public abstract class ImageSourceSolution<TGraphRunner> : Solution where TGraphR
         }
         IsRunning = true;
 
+        // The picture last handed over and its frame count: a camera makes fewer pictures than the engine frames.
+        LiveCameraPicture? handed = null;
+        var handedFrame = -1L;
+        // The synchronous modes show the pushed frame's pixels on the screen.
+        var pixels = graph.ReadsPixels || runningMode.IsSynchronous();
         while (true)
         {
             if (isPaused) yield return Wait.While(() => isPaused);
@@ -169,11 +176,13 @@ public abstract class ImageSourceSolution<TGraphRunner> : Solution where TGraphR
                 IsRunning = false;
                 yield break;
             }
-            if (picture is not null && textureFramePool.TryGetTextureFrame(out var frame))
+            if (picture is not null && (picture != handed || picture.FrameCount != handedFrame) && textureFramePool.TryGetTextureFrame(out var frame))
             {
+                (handed, handedFrame) = (picture, picture.FrameCount);
                 if (picture.Width != textureFramePool.TextureWidth || picture.Height != textureFramePool.TextureHeight)
                     textureFramePool.ResizeTexture(picture.Width, picture.Height);
-                frame.ReadTextureFrom(picture.Texture, picture.FrameTime);
+                if (pixels) frame.ShareFrom(picture);
+                else frame.DescribeFrom(picture);
                 AddTextureFrameToInputStream(frame);
                 if (runningMode.IsSynchronous())
                 {

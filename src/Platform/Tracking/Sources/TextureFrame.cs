@@ -1,16 +1,23 @@
+using Platform.Camera;
 using Platform.Graphics;
 
 namespace Platform.Tracking;
 
 /// <summary>
-/// A pooled copy of one camera picture on its way to a tracker. The run loop fills it on the main thread;
-/// the tracker it is handed to owns it until it calls <see cref="Release"/> (from any thread), which
-/// returns it to its pool. RGBA pixels, rows from the top, as the camera texture holds them.
+/// One camera picture on its way to a tracker, from a pool. The run loop fills it on the main thread: with
+/// a copy of the picture, with the camera's own pixels shared (they stay as they are until the frame is
+/// released), or with the picture's size and time only, for a tracker that reads no pixels. The tracker it
+/// is handed to owns it until it calls <see cref="Release"/> (from any thread), which returns it to its
+/// pool. RGBA pixels, rows from the top, as the camera texture holds them.
 /// </summary>
 public sealed class TextureFrame
 {
     private readonly TextureFramePool? _pool;
-    private byte[] _pixels;
+    private byte[]? _pixels;
+    private PictureBuffer? _held;
+    // The camera's pixels this frame shows; still read after the release (the synchronous modes show the
+    // pushed frame at the end of its engine frame, when the tracker may have let it go), until it is filled again.
+    private byte[]? _sharedPixels;
     private int _released;
 
     internal TextureFrame(TextureFramePool? pool, int width, int height)
@@ -18,7 +25,6 @@ public sealed class TextureFrame
         _pool = pool;
         Width = Math.Max(width, 1);
         Height = Math.Max(height, 1);
-        _pixels = new byte[Width * Height * 4];
     }
 
     /// <summary>A frame outside any pool (tests, benchmarks).</summary>
@@ -30,7 +36,10 @@ public sealed class TextureFrame
     public int Height { get; private set; }
 
     /// <summary>The picture's pixels: RGBA, rows from the top.</summary>
-    public ReadOnlySpan<byte> Pixels => _pixels;
+    public ReadOnlySpan<byte> Pixels => _sharedPixels ?? (_pixels ??= new byte[Width * Height * 4]);
+
+    /// <summary>Whether the frame carries the picture's pixels (a frame for a tracker that reads none only has its size and time).</summary>
+    public bool HasPixels { get; private set; } = true;
 
     /// <summary>Game time the copied picture shows (the camera's frame time); NaN when unknown.</summary>
     public double PictureTime { get; set; } = double.NaN;
@@ -45,7 +54,9 @@ public sealed class TextureFrame
     public void ReadTextureFrom(Texture texture, double pictureTime = double.NaN)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        if (texture.Width != Width || texture.Height != Height || _pixels.Length != texture.Pixels.Length)
+        LetHeld();
+        _sharedPixels = null;
+        if (texture.Width != Width || texture.Height != Height || _pixels is null || _pixels.Length != texture.Pixels.Length)
         {
             Width = texture.Width;
             Height = texture.Height;
@@ -53,13 +64,45 @@ public sealed class TextureFrame
         }
         texture.Pixels.AsSpan().CopyTo(_pixels);
         PictureTime = pictureTime;
+        HasPixels = true;
     }
 
-    /// <summary>Gives the frame back to its pool; a second release does nothing. Any thread.</summary>
+    /// <summary>Shows the picture's current frame by sharing its pixels, without a copy; they stay unchanged until the release. Main thread.</summary>
+    public void ShareFrom(LiveCameraPicture picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        LetHeld();
+        _held = picture.SharePixels();
+        _sharedPixels = _held.Pixels;
+        (Width, Height) = (picture.Width, picture.Height);
+        PictureTime = picture.FrameTime;
+        HasPixels = true;
+    }
+
+    /// <summary>Takes the picture's size and time only, for a tracker that reads no pixels. Main thread.</summary>
+    public void DescribeFrom(LiveCameraPicture picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        LetHeld();
+        _sharedPixels = null;
+        if (picture.Width != Width || picture.Height != Height) _pixels = null;
+        (Width, Height) = (picture.Width, picture.Height);
+        PictureTime = picture.FrameTime;
+        HasPixels = false;
+    }
+
+    /// <summary>Gives the frame back to its pool (and shared pixels back to the camera); a second release does nothing. Any thread.</summary>
     public void Release()
     {
         if (Interlocked.Exchange(ref _released, 1) != 0) return;
+        LetHeld();
         _pool?.Return(this);
+    }
+
+    private void LetHeld()
+    {
+        var held = Interlocked.Exchange(ref _held, null);
+        held?.Let();
     }
 
     /// <summary>Called by the pool when it hands the frame out again.</summary>
@@ -68,11 +111,13 @@ public sealed class TextureFrame
         Timestamp = 0;
         EnteredInputAt = 0;
         PictureTime = double.NaN;
+        HasPixels = true;
+        _sharedPixels = null;
         if (width > 0 && height > 0 && (width != Width || height != Height))
         {
             Width = width;
             Height = height;
-            _pixels = new byte[width * height * 4];
+            _pixels = null;
         }
         Volatile.Write(ref _released, 0);
     }
