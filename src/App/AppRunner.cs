@@ -176,7 +176,10 @@ public static class AppRunner
             if (reader is { Ended: true } && !HostWorkPending() && !VisitUnderWay(engine)) engine.RequestQuit(ExitOk);
         });
 
-        return window?.Run(loop) ?? loop.Run(new HostInputPacing(reader));
+        var code = window?.Run(loop) ?? loop.Run(new HostInputPacing(reader));
+        // After the quit hooks: the stop they send is among the requests waited for.
+        FinishRequests();
+        return code;
     }
 
     /// <summary>Puts the automatic player's visit on a game scene's manager, or on the game-select panel, once the scene has one. After the updates of every frame.</summary>
@@ -193,6 +196,15 @@ public static class AppRunner
 
     private static bool VisitUnderWay(Engine engine) =>
         engine.IsLoadPending || (Singleton<GameBaseManager>.Instance is { } game && game.IsAlive());
+
+    /// <summary>Lets the requests still out (the last earn of a round, the stop) reach the server before the program ends.</summary>
+    private static void FinishRequests()
+    {
+        var transport = HttpTransport.Shared;
+        if (transport.InFlight == 0) return;
+        if (!transport.WaitUntilAnswered(transport.Timeout))
+            Log.Error($"{transport.InFlight} request(s) had no answer within {transport.Timeout.TotalSeconds:0} s; the program ends without them.");
+    }
 
     private static bool HostWorkPending() =>
         MessageManager.instance.IsAlive() &&

@@ -29,6 +29,8 @@ public sealed class HttpTransport
 
     private TimeSpan _timeout = DefaultTimeout;
     private long _maxAnswerBytes = DefaultMaxAnswerBytes;
+    private readonly object _gate = new();
+    private int _inFlight;
 
     /// <summary>The running engine's transport, the one module code uses; hosts and tests may set their own.</summary>
     public static HttpTransport Shared
@@ -106,12 +108,43 @@ public sealed class HttpTransport
             return;
         }
 
+        lock (_gate) _inFlight++;
         // Off the main thread from the first step: proxy look-up and connecting may block.
         _ = Task.Run(async () =>
         {
             var result = await Exchange(request, timeout, maxBytes, keepBytes);
             queue.Post(() => completion(result));
+            lock (_gate)
+            {
+                _inFlight--;
+                Monitor.PulseAll(_gate);
+            }
         });
+    }
+
+    /// <summary>Requests started and not answered (or failed) yet. Any thread.</summary>
+    public int InFlight
+    {
+        get { lock (_gate) return _inFlight; }
+    }
+
+    /// <summary>
+    /// Waits until every request started has its answer or has failed, at most <paramref name="limit"/>;
+    /// false when some were still out. For a program about to end, so that what it sent last still arrives.
+    /// </summary>
+    public bool WaitUntilAnswered(TimeSpan limit)
+    {
+        var until = DateTime.UtcNow + limit;
+        lock (_gate)
+        {
+            while (_inFlight > 0)
+            {
+                var left = until - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero) return false;
+                Monitor.Wait(_gate, left);
+            }
+        }
+        return true;
     }
 
     private static async Task<HttpResult> Exchange(HttpRequestMessage request, TimeSpan timeout, long maxBytes, bool keepBytes)

@@ -182,6 +182,26 @@ public sealed class HttpTransportTests : IDisposable
     }
 
     [Fact]
+    public void AProgramAboutToEndWaitsForItsRequestsAnswersButNoLongerThanItSays()
+    {
+        using var hanging = new LocalHttpServer(ServerReply.Hang);
+        _http.Timeout = TimeSpan.FromSeconds(0.5);
+        _http.Get(hanging.Url(), BackendHeaders, _ => { });
+        var started = _http.InFlight;
+
+        // The request ends at its time-out, well within the wait.
+        var answered = _http.WaitUntilAnswered(TimeSpan.FromSeconds(30));
+
+        _http.Timeout = TimeSpan.FromSeconds(30);
+        _http.Get(hanging.Url(), BackendHeaders, _ => { });
+        var gaveUp = _http.WaitUntilAnswered(TimeSpan.FromSeconds(0.2));
+
+        Assert.Equal((1, true), (started, answered));
+        Assert.False(gaveUp);
+        Assert.Equal(1, _http.InFlight);
+    }
+
+    [Fact]
     public void AnAnswerAtTheSizeLimitIsTaken()
     {
         var body = new string('x', 1000);
