@@ -82,10 +82,11 @@ public class PoseTrackingSolutionTests
         scene.Settle();
         var before = scene.DrawCounts;
 
-        scene.Host.RunFrames(12);
+        // The tracker gets each camera picture once: 24 frames at 120 a second hold six of the camera's 30 a second.
+        scene.Host.RunFrames(24);
 
         var drawn = scene.DrawCounts.Zip(before, (a, b) => a - b).ToArray();
-        Assert.All(drawn, d => Assert.True(d >= 4, $"a layer drew {d} times in 12 frames: {string.Join(", ", drawn)}"));
+        Assert.All(drawn, d => Assert.True(d >= 4, $"a layer drew {d} times in 24 frames: {string.Join(", ", drawn)}"));
         Assert.Equal(drawn[0], drawn.Min());
         Assert.Equal(drawn[0], drawn.Max());
         // The mask is switched off, so it comes as none and its drawing hides; the rest show.
