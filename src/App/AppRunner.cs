@@ -242,7 +242,7 @@ public static class AppRunner
         IPlayerDriver? driver;
         if (player == "auto") driver = new AutoPlayerDriver();
         else if (player == "mouse")
-            driver = new KeyboardPlayerDriver(p => new Vector2(1 - p.X / Theme.ScreenWidth, p.Y / Theme.ScreenHeight));
+            driver = new KeyboardPlayerDriver(new Platform.Tracking.ShownPicture());
         else if (File.Exists(player["replay:".Length..]))
             driver = ReplayPlayerDriver.Load(player["replay:".Length..]);
         else

@@ -110,8 +110,8 @@ internal sealed class JumpBattleRoundPlayer(JumpBattleManager game, AutoPlayerDr
         standing.JumpHeight = 0;
         var perMetre = probe.UnitsPerMetre(standing);
         if (MathF.Abs(perMetre) < 1e-3f) return;
-        // The feet stand at the body's place plus and minus half the stance; the player's right is the picture's left.
-        var stance = Math.Clamp((high - low) / perMetre, NarrowestStance, WidestStance);
+        // The feet stand at the body's place plus and minus half the stance, whichever way the picture is shown.
+        var stance = Math.Clamp(MathF.Abs((high - low) / perMetre), NarrowestStance, WidestStance);
         var x = probe.PlaceFor(standing, p => (probe.Canvas(p, BodyLandmark.LeftAnkle).X + probe.Canvas(p, BodyLandmark.RightAnkle).X) / 2f, (low + high) / 2f);
         driver.Hop(x, stance, HopHeight, HopSeconds);
         _onLanes = lanes;

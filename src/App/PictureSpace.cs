@@ -9,27 +9,18 @@ namespace App;
 /// Camera-picture points (fractions, y down) against the screen that shows the picture, and canvas units
 /// from the screen's centre (y up), in which the games lay out their targets.
 /// </summary>
-internal readonly struct PictureSpace(RectTransform screen, Canvas canvas)
+internal readonly struct PictureSpace(Platform.Tracking.Screen screen, Canvas canvas)
 {
     /// <summary>The picture space of the scene's tracking screen and the canvas that holds <paramref name="onCanvas"/>; none before both exist.</summary>
     public static PictureSpace? Of(Component onCanvas)
     {
         if (SceneObject.FindComponent<HolisticTrackingSolution>()?.screen is not { } screen || !screen.IsAlive()) return null;
-        return onCanvas.SceneObject.GetComponentInParent<Canvas>(includeInactive: true) is { } canvas ? new PictureSpace(screen.SceneObject.Rect(), canvas) : null;
+        return onCanvas.SceneObject.GetComponentInParent<Canvas>(includeInactive: true) is { } canvas ? new PictureSpace(screen, canvas) : null;
     }
 
-    public Vector2 FromWorld(Vector3 world)
-    {
-        var local = screen.InverseTransformPoint(world);
-        var r = screen.Rect;
-        return new Vector2((local.X - r.X) / r.Width, 1f - (local.Y - r.Y) / r.Height);
-    }
+    public Vector2 FromWorld(Vector3 world) => screen.WorldToPicture(world);
 
-    public Vector3 ToWorld(Vector2 picture)
-    {
-        var r = screen.Rect;
-        return screen.TransformPoint(new Vector3(r.X + picture.X * r.Width, r.Y + (1f - picture.Y) * r.Height, 0f));
-    }
+    public Vector3 ToWorld(Vector2 picture) => screen.PictureToWorld(picture);
 
     public Vector2 ToCanvas(Vector2 picture)
     {

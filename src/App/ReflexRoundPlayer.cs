@@ -112,10 +112,12 @@ internal sealed class ReflexRoundPlayer(GameBaseManager game, AutoPlayerDriver d
     /// <summary>Queues the wrist on the point's side along the shortest path clear of the other shown points; its seconds, or none when no path is clear or the point would run out first.</summary>
     private double? Reach(CountdownPoint target, List<CountdownPoint> shown, PictureSpace picture)
     {
-        var nose = player.Camera.Project(player.CurrentJoints()[(int)BodyLandmark.Nose]);
         var goal = picture.WorldToCanvas(target.Transform.Position);
-        // The wrist shown on the point's side of the screen; the picture is not mirrored on screen.
-        var wrist = goal.X > picture.ToCanvas(new Vector2(nose.X, nose.Y)).X ? BodyLandmark.LeftWrist : BodyLandmark.RightWrist;
+        // The wrist shown on the point's side of the screen, however the picture is mirrored there.
+        var probe = new PoseProbe(player, picture);
+        var pose = player.Pose;
+        var leftOnRight = probe.Canvas(pose, BodyLandmark.LeftWrist).X > probe.Canvas(pose, BodyLandmark.RightWrist).X;
+        var wrist = goal.X > probe.Canvas(pose, BodyLandmark.Nose).X == leftOnRight ? BodyLandmark.LeftWrist : BodyLandmark.RightWrist;
         var others = shown.Where(p => p != target).Select(p => picture.WorldToCanvas(p.Transform.Position)).ToList();
         if (ClearPath(wrist, goal, others, picture) is not { } path) return null;
         var seconds = path.Count * StretchSeconds;

@@ -74,6 +74,8 @@ public class GameOverScene : Component
             sounds.PlaySound(sounds.clickBtnSound, true, 1);
         }
         if (Game?.gameLevelSelectScreen is { } levels && levels.IsAlive()) levels.SetActive(true);
+        // The finished round's score and its red 00:00 go away behind the difficulty choice; the next choice resets them.
+        if (Game?.hudGameplayCanvasGroup is { } hud && hud.IsAlive()) hud.Alpha = 0f;
         SceneObject.SetActive(false);
     }
 

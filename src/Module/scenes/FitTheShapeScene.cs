@@ -22,7 +22,7 @@ public static class FitTheShapeScene
     /// filling the screen's height, a player standing at the default distance has the ankles at (±49, −372),
     /// rising about 80 units in a jump; the elbows at (±101, 50), down to (±104, −119) in a deep squat; and
     /// in push-up position the nose near (−271, −216), 41 units further right for every 0.1 m the player
-    /// stands to the picture's right. A sideways step moves everything 41 units per 0.1 m. Jump shapes
+    /// stands to the screen's right. A sideways step moves everything 41 units per 0.1 m. Jump shapes
     /// start above the resting ankles, squat shapes below the standing elbows, so neither is met by
     /// standing still.
     /// </summary>

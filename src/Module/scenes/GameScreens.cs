@@ -181,7 +181,10 @@ public static class GameScreens
     private static SceneObject BuildCheck(SceneObject root, out Image ring, out Label hint)
     {
         var screen = UiKit.Fill("CheckScreen", root);
-        var panel = UiKit.Panel("Panel", screen, 500, 190, Shade, y: -350).SceneObject;
+        // At the top, where the play display sits during the round: clear of the body and of the body in
+        // metres in the bottom corner.
+        const float height = 170;
+        var panel = UiKit.Panel("Panel", screen, 500, height, Shade, y: Theme.ScreenHeight / 2 - 16 - height / 2).SceneObject;
         var holder = UiKit.Box("Ring", panel, 132, 132, -170);
         UiKit.Image(holder, RingSprite, Color.White with { A = 0.25f }).RaycastTarget = false;
         ring = UiKit.Image(UiKit.Fill("Fill", holder), RingSprite, Theme.Reward);
@@ -240,28 +243,63 @@ public static class GameScreens
         return screen;
     }
 
+    /// <summary>
+    /// The story card: the title, the page text in a box as tall as the longest page needs (three lines at
+    /// least), the page buttons, the don't-show-again switch and the way back and on; the card is as tall as
+    /// that, so a page fills it whatever the game's texts.
+    /// </summary>
     private static StoryUIManager BuildStory(SceneObject root, EGameType game, IReadOnlyList<string> pages, out Button skip, out Button back)
     {
+        const float width = 480, inner = 420, edge = 34, titleHeight = 50, rule = 18, afterText = 30;
+        const float pagesHeight = 52, toggleHeight = 50, buttonsHeight = 64, gap = 20;
         var screen = UiKit.Fill("StoryScreen", root);
         UiKit.Backdrop("Backdrop", screen, Theme.Backdrop);
-        var panel = UiKit.Panel("Panel", screen, 480, 720).SceneObject;
-        UiKit.Label("Title", panel, TitleOf(game), Theme.TitleSize, Theme.Accent, 420, 50, y: 310, bold: true);
-        var text = UiKit.Label("Text", panel, "", Theme.BodySize, Theme.Ink, 420, 380, y: 80, align: HorizontalAlignment.Left);
+        var card = UiKit.Panel("Panel", screen, width, 100);
+        var panel = card.SceneObject;
+        var text = UiKit.Label("Text", panel, "", Theme.BodySize, Theme.Ink, inner, 100, align: HorizontalAlignment.Left);
         text.VerticalAlignment = VerticalAlignment.Top;
+        var textHeight = MathF.Ceiling(MathF.Max(TallestText(text, pages), TallestText(text, ["A\nA\nA"])));
+
+        var height = edge + titleHeight + rule + textHeight + afterText + pagesHeight + gap + toggleHeight + gap + buttonsHeight + edge;
+        card.RectTransform.SizeDelta = new Vector2(width, height);
+        var top = height / 2 - edge;
+        UiKit.Label("Title", panel, TitleOf(game), Theme.TitleSize, Theme.Accent, inner, titleHeight, y: top - titleHeight / 2, bold: true);
+        top -= titleHeight;
+        UiKit.Image(UiKit.Box("Rule", panel, inner, 2, y: top - rule / 2), UiKit.White, Theme.Disabled).RaycastTarget = false;
+        top -= rule;
+        text.RectTransform.SizeDelta = new Vector2(inner, textHeight);
+        text.RectTransform.AnchoredPosition = new Vector2(0, top - textHeight / 2);
+        top -= textHeight + afterText;
 
         var story = screen.AddComponent<StoryUIManager>();
         story.storyTextArray = [.. pages];
         story.speedText = StorySpeed;
         story.storyTyper = text.SceneObject.AddComponent<Typewriter>();
         story.storyTyper.Label = text;
-        story.ecliseBtn1 = UiKit.Button("Page1", panel, "1", 72, 52, -90, -150);
-        story.ecliseBtn2 = UiKit.Button("Page2", panel, "2", 72, 52, 0, -150);
-        story.ecliseBtn3 = UiKit.Button("Page3", panel, "3", 72, 52, 90, -150);
-        story.isDontShowAgainTogge = UiKit.Toggle("DontShowAgain", panel, "Don't show again", 300, 0, -220);
-        back = UiKit.Button("BackButton", panel, "BACK", 190, 64, -105, -300, color: Theme.InkSoft);
-        skip = UiKit.Button("SkipButton", panel, "SKIP", 190, 64, 105, -300);
+        var pagesY = top - pagesHeight / 2;
+        story.ecliseBtn1 = UiKit.Button("Page1", panel, "1", 72, pagesHeight, -90, pagesY);
+        story.ecliseBtn2 = UiKit.Button("Page2", panel, "2", 72, pagesHeight, 0, pagesY);
+        story.ecliseBtn3 = UiKit.Button("Page3", panel, "3", 72, pagesHeight, 90, pagesY);
+        top -= pagesHeight + gap;
+        story.isDontShowAgainTogge = UiKit.Toggle("DontShowAgain", panel, "Don't show again", 300, 0, top - toggleHeight / 2);
+        top -= toggleHeight + gap;
+        back = UiKit.Button("BackButton", panel, "BACK", 190, buttonsHeight, -105, top - buttonsHeight / 2, color: Theme.InkSoft);
+        skip = UiKit.Button("SkipButton", panel, "SKIP", 190, buttonsHeight, 105, top - buttonsHeight / 2);
         screen.SetActive(false);
         return story;
+    }
+
+    /// <summary>The height <paramref name="label"/> needs at its width for the tallest of <paramref name="texts"/>; the label is left empty.</summary>
+    private static float TallestText(Label label, IEnumerable<string> texts)
+    {
+        var tallest = 0f;
+        foreach (var text in texts)
+        {
+            label.Text = text ?? "";
+            tallest = MathF.Max(tallest, label.PreferredHeight);
+        }
+        label.Text = "";
+        return tallest;
     }
 
     private static GameOverScene BuildGameOver(SceneObject root)

@@ -44,13 +44,21 @@ public abstract class BodyGraphSolution<TGraph, TResult> : DetectionGraphSolutio
     /// <summary>The model size read while no tracker is set.</summary>
     protected abstract ModelComplexity DefaultModelComplexity { get; }
 
-    /// <summary>Once per run, after the source plays: shows the picture and turns the world-landmark area upright.</summary>
+    /// <summary>
+    /// Once per run, after the source plays: shows the picture and turns the world-landmark area upright,
+    /// mirrored as the picture is shown, so the body in metres faces the same way as the one on the picture.
+    /// </summary>
     protected override void SetupScreen(ImageSource imageSource)
     {
         base.SetupScreen(imageSource);
-        if (_worldAnnotationArea.IsAlive())
-            _worldAnnotationArea.LocalEulerAngles = new Vector3(0, 0, (float)imageSource.rotation.Reverse());
-        else Log.Error($"{TAG} on \"{Name}\" has no world annotation area to turn.");
+        if (!_worldAnnotationArea.IsAlive())
+        {
+            Log.Error($"{TAG} on \"{Name}\" has no world annotation area to turn.");
+            return;
+        }
+        _worldAnnotationArea.LocalEulerAngles = new Vector3(0, 0, (float)imageSource.rotation.Reverse());
+        var mirrored = screen.IsAlive() && screen.IsMirrored;
+        _worldAnnotationArea.LocalScale = new Vector3(mirrored ? -1 : 1, 1, 1);
     }
 
     /// <summary>Once per camera frame: the pooled frame goes to the tracker's "input_video".</summary>

@@ -14,14 +14,18 @@ public class FullBodyTracking : HolisticGraphSolution
         base.SetupScreen(imageSource);
     }
 
-    /// <summary>Once per run, before the tracker starts: in the asynchronous mode only "pose_roi" is listened to.</summary>
+    /// <summary>
+    /// Once per run, before the tracker starts: in the asynchronous mode only "pose_roi" is listened to; the
+    /// holder's rectangle follows the picture's mirroring and rotation.
+    /// </summary>
     protected override void OnStartRun()
     {
         Log.Info("OnStartRun");
         var graph = graphRunner!;
         graph.RemoveAllListeners();
-        ReportMissing(_fullBodyController, nameof(_fullBodyController));
         if (!runningMode.IsSynchronous()) graph.PoseRoi.AddListener(OnPoseRoiOutput);
+        if (ImageSourceProvider.ImageSource is { } source) Prepare(_fullBodyController, source, nameof(_fullBodyController));
+        else ReportMissing(_fullBodyController, nameof(_fullBodyController));
     }
 
     /// <summary>After each frame in the synchronous modes: fetches and hands the body rectangle to the holder.</summary>

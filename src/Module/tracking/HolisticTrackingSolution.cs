@@ -20,8 +20,7 @@ public class HolisticTrackingSolution : HolisticGraphSolution
 
     /// <summary>
     /// Once per run, after the tracker loaded and before it starts (main thread): registers the output
-    /// handlers in the asynchronous mode and prepares the layers that follow the source's mirroring and
-    /// rotation. The mask layer and the holder stay unprepared.
+    /// handlers in the asynchronous mode and prepares every layer for the source's mirroring and rotation.
     /// </summary>
     protected override void OnStartRun()
     {
@@ -40,14 +39,16 @@ public class HolisticTrackingSolution : HolisticGraphSolution
             graph.PoseRoi.AddListener(OnPoseRoiOutput);
         }
 
-        ReportMissing(_segmentationMaskAnnotationController, nameof(_segmentationMaskAnnotationController));
-        ReportMissing(_fullBodyController, nameof(_fullBodyController));
         var source = ImageSourceProvider.ImageSource;
         if (source is null) return;
         Prepare(_poseDetectionAnnotationController, source, nameof(_poseDetectionAnnotationController));
         Prepare(_holisticAnnotationController, source, nameof(_holisticAnnotationController));
         Prepare(_poseWorldLandmarksAnnotationController, source, nameof(_poseWorldLandmarksAnnotationController));
         Prepare(_poseRoiAnnotationController, source, nameof(_poseRoiAnnotationController));
+        // The mask and the body's rectangle lie over the picture as well: left unprepared they would show
+        // on the other side of a front camera's picture.
+        Prepare(_segmentationMaskAnnotationController, source, nameof(_segmentationMaskAnnotationController));
+        Prepare(_fullBodyController, source, nameof(_fullBodyController));
     }
 
     /// <summary>

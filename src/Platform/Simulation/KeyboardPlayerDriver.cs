@@ -6,9 +6,10 @@ namespace Platform.Simulation;
 /// <summary>
 /// Moves the player from the platform's input: held buttons walk, step sideways, squat and raise hands;
 /// a press jumps or toggles push-up position; dragging with the primary pointer button moves the hand or
-/// foot nearest to the pointer onto it, and letting go lets the limb fall back. Presses are seen as
-/// changes of the held state between two advances (about one camera frame), so a press has to last that
-/// long. Main thread only.
+/// foot nearest to the pointer onto it (as far as the limb reaches), and letting go lets the limb fall
+/// back. Side steps stop where the body would leave the part of the picture that is shown. Presses are
+/// seen as changes of the held state between two advances (about one camera frame), so a press has to
+/// last that long. Main thread only.
 /// </summary>
 public sealed class KeyboardPlayerDriver : IPlayerDriver
 {
@@ -30,21 +31,20 @@ public sealed class KeyboardPlayerDriver : IPlayerDriver
         (Limb.RightFoot, BodyLandmark.RightFootTip),
     ];
 
-    private readonly Func<Vector2, Vector2>? _pointerToPicture;
+    private readonly IPictureView? _view;
     private double _time = double.NaN;
     private double _jumpStart = double.NaN;
     private bool _pushUpOn;
     private bool _jumpWasHeld, _pushUpWasHeld;
     private (Limb Limb, BodyLandmark End)? _grip;
 
-    /// <param name="pointerToPicture">
-    /// Maps a pointer position (surface pixels) to a picture point (fractions, origin top-left, y down);
-    /// for a picture shown mirrored over the whole surface: p => new(1 − p.X / width, p.Y / height).
-    /// Without it the pointer moves nothing.
+    /// <param name="view">
+    /// Where the picture shows on the surface the pointer moves over; without it the pointer moves nothing
+    /// and side steps go as far as the room allows.
     /// </param>
-    public KeyboardPlayerDriver(Func<Vector2, Vector2>? pointerToPicture = null, PlayerKeyBindings? keys = null)
+    public KeyboardPlayerDriver(IPictureView? view = null, PlayerKeyBindings? keys = null)
     {
-        _pointerToPicture = pointerToPicture;
+        _view = view;
         Keys = keys ?? new PlayerKeyBindings();
     }
 
@@ -63,7 +63,9 @@ public sealed class KeyboardPlayerDriver : IPlayerDriver
 
         pose.Distance = Math.Clamp(pose.Distance + (Held(Keys.Back) - Held(Keys.Closer)) * WalkSpeed * step, NearestDistance, FarthestDistance);
         // The player's own left is the room's +x.
-        pose.X = Math.Clamp(pose.X + (Held(Keys.StepLeft) - Held(Keys.StepRight)) * WalkSpeed * step, -SideRange, SideRange);
+        var side = (Held(Keys.StepLeft) - Held(Keys.StepRight)) * WalkSpeed * step;
+        if (side != 0 && _view?.ShownArea is { } shown) side = KeepInView(player, side, shown);
+        pose.X = Math.Clamp(pose.X + side, -SideRange, SideRange);
         pose.SquatDepth = Toward(pose.SquatDepth, Held(Keys.Squat), SquatRate * step);
 
         if (Pressed(input, Keys.PushUp, ref _pushUpWasHeld)) _pushUpOn = !_pushUpOn;
@@ -95,16 +97,40 @@ public sealed class KeyboardPlayerDriver : IPlayerDriver
             Toward(bend, raised ? 0f : PlayerPose.RestElbowBend, ArmRate * step));
     }
 
+    /// <summary>
+    /// Shortens a side step of <paramref name="side"/> metres so that the body's side it walks towards stops
+    /// at that edge of the shown part of the picture; a body wider than the shown part (lying in push-up
+    /// position) walks until its hips reach the edge. A body already past the edge does not step further out.
+    /// </summary>
+    private static float KeepInView(SimulatedPlayer player, float side, (Vector2 Min, Vector2 Max) shown)
+    {
+        var landmarks = player.CurrentLandmarks();
+        var (left, right) = (float.MaxValue, float.MinValue);
+        foreach (var l in landmarks) (left, right) = (MathF.Min(left, l.X), MathF.Max(right, l.X));
+        if (right - left > shown.Max.X - shown.Min.X)
+        {
+            var hips = (landmarks[(int)BodyLandmark.LeftHip].X + landmarks[(int)BodyLandmark.RightHip].X) / 2f;
+            (left, right) = (hips, hips);
+        }
+        var joints = player.CurrentJoints();
+        var depth = (joints[(int)BodyLandmark.LeftHip].Z + joints[(int)BodyLandmark.RightHip].Z) / 2f;
+        var metresAcross = player.Camera.ViewWidthAt(depth);
+        // Room +x shows towards the picture's right.
+        return side > 0
+            ? MathF.Min(side, MathF.Max(0f, shown.Max.X - right) * metresAcross)
+            : MathF.Max(side, -MathF.Max(0f, left - shown.Min.X) * metresAcross);
+    }
+
     private void FollowPointer(SimulatedPlayer player, InputState input)
     {
-        if (_pointerToPicture is null) return;
+        if (_view is null) return;
         if (!input.GetMouseButton(0))
         {
             if (_grip is { } released) player.Pose.SetTarget(released.Limb, null);
             _grip = null;
             return;
         }
-        var point = _pointerToPicture(input.PointerPosition);
+        if (_view.PictureAt(input.PointerPosition) is not { } point) return;
         var landmarks = player.CurrentLandmarks();
         _grip ??= Grips.MinBy(g => Vector2.DistanceSquared(point, new Vector2(landmarks[(int)g.End].X, landmarks[(int)g.End].Y)));
         var (limb, end) = _grip.Value;

@@ -24,7 +24,8 @@ public sealed class PlayerPose
 
     /// <summary>
     /// 0 upright, 1 in push-up position: the body turned side-on to the camera, nearly level, head towards
-    /// the picture's left, hands and toes on the floor. Values between turn and lower the body part-way.
+    /// the picture's right (the left of the mirrored view), hands and toes on the floor. Values between turn
+    /// and lower the body part-way.
     /// </summary>
     public float PushUp { get; set; }
 

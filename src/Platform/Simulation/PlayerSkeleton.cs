@@ -224,9 +224,10 @@ internal static class PlayerSkeleton
         {
             var (sinYaw, cosYaw) = MathF.SinCos(push * MathF.PI / 2f);
             var (sinPitch, cosPitch) = MathF.SinCos(push * PushUpPitchDegrees * MathF.PI / 180f);
-            // Facing the camera: left is +x, forward is -z; turning side-on swings forward to -x.
-            var left = new Vector3(cosYaw, 0f, -sinYaw);
-            var level = new Vector3(-sinYaw, 0f, -cosYaw);
+            // Facing the camera: left is +x, forward is -z; turning side-on swings forward to +x, so the
+            // head goes to the picture's right, which the mirrored view of a camera facing the player shows on its left.
+            var left = new Vector3(cosYaw, 0f, sinYaw);
+            var level = new Vector3(sinYaw, 0f, -cosYaw);
             return new BodyFrame(left, Vector3.UnitY * cosPitch + level * sinPitch, -Vector3.UnitY * sinPitch + level * cosPitch);
         }
 

@@ -23,7 +23,7 @@ public sealed class GameSelectWindowTests : IDisposable
 
     private const float ReflexX = 129;
     private const float PlayY = 458;
-    private static readonly Vector2 StoryBack = new(165, 780);
+    private static readonly Vector2 StoryBack = new(165, 645);
 
     [WindowFact]
     public void With_no_options_the_window_turns_to_landscape_and_shows_the_game_select_panel()

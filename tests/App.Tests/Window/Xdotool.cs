@@ -66,11 +66,20 @@ internal static class Xdotool
     /// <summary>Presses and releases the left button at a point of the window, held long enough for a frame to see it.</summary>
     public static void Click(string window, Vector2 at)
     {
-        Check(Run("mousemove", "--window", window, ((int)MathF.Round(at.X)).ToString(), ((int)MathF.Round(at.Y)).ToString()));
-        Check(Run("mousedown", "1"));
+        MoveTo(window, at);
+        Press();
         Thread.Sleep(150);
-        Check(Run("mouseup", "1"));
+        Release();
     }
+
+    /// <summary>Moves the pointer to a point of the window (pixels from its top-left corner), the button as it is.</summary>
+    public static void MoveTo(string window, Vector2 at) =>
+        Check(Run("mousemove", "--window", window, ((int)MathF.Round(at.X)).ToString(), ((int)MathF.Round(at.Y)).ToString()));
+
+    /// <summary>Presses the left button where the pointer is, and holds it.</summary>
+    public static void Press() => Check(Run("mousedown", "1"));
+
+    public static void Release() => Check(Run("mouseup", "1"));
 
     private static void Check((int Code, string Output) result) =>
         Assert.True(result.Code == 0, $"xdotool failed: {result.Output}");

@@ -83,6 +83,8 @@ public class RoundTests
             Assert.Equal(EGameState.GAMEOVER, game.GameState);
             Assert.True(game.gameLevelSelectScreen!.ActiveSelf);
             Assert.False(panel.ActiveSelf);
+            // The finished round's score and red timer do not show behind the difficulty choice.
+            Assert.Equal(0f, game.hudGameplayCanvasGroup!.Alpha);
             // Play again stopped the music, and the closing panel started it again, audible.
             Assert.True(f.Sounds.musicAudioSource.IsPlaying);
             Assert.False(f.Sounds.musicAudioSource.Mute);

@@ -67,7 +67,8 @@ public sealed class JumpingBattleSceneTests
                 pose.JumpHeight = 1f;
                 s.Host.RunSeconds(0.5);
                 pose.X = (JumpingBattleScene.LaneX(low) + JumpingBattleScene.LaneX(high)) / 2 / perMetre;
-                pose.Stance = (JumpingBattleScene.LaneX(high) - JumpingBattleScene.LaneX(low)) / perMetre;
+                // The picture may be shown mirrored: the stance is a width either way.
+                pose.Stance = MathF.Abs((JumpingBattleScene.LaneX(high) - JumpingBattleScene.LaneX(low)) / perMetre);
                 pose.JumpHeight = 0;
                 s.Host.RunFrames(10);
                 if (!LitPads.SequenceEqual([low, high])) wrong.Add($"{low}+{high} lit {string.Join(",", LitPads)}");

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Platform.Input;
 using Platform.Physics2D;
 using Platform.Simulation;
 using Platform.Tracking;
+using Platform.Ui;
 using TrelvoApp;
 
 namespace Module.Tests.Reflex;
@@ -14,9 +16,13 @@ public sealed class ReflexSceneTests
     private static bool Overlap(PointAnnotation body, CountdownPoint point) =>
         Vector3.Distance(body.Transform.Position, point.Transform.Position) < Radius(body) + Radius(point);
 
-    // The wrist shown on the same side of the screen as the point (the picture is not mirrored on screen).
-    private static BodyLandmark WristFor(ReflexSceneHost s, CountdownPoint point) =>
-        point.Transform.Position.X > s.BodyPoints[(int)BodyLandmark.Nose].Transform.Position.X ? BodyLandmark.LeftWrist : BodyLandmark.RightWrist;
+    // The wrist shown on the same side of the screen as the point, however the picture is mirrored there.
+    private static BodyLandmark WristFor(ReflexSceneHost s, CountdownPoint point)
+    {
+        float X(BodyLandmark l) => s.BodyPoints[(int)l].Transform.Position.X;
+        var rightSide = point.Transform.Position.X > X(BodyLandmark.Nose);
+        return rightSide == X(BodyLandmark.LeftWrist) > X(BodyLandmark.RightWrist) ? BodyLandmark.LeftWrist : BodyLandmark.RightWrist;
+    }
 
     /// <summary>Sends the wrist to the point's place on the picture and runs until its body point stands there.</summary>
     private static void Reach(ReflexSceneHost s, AutoPlayerDriver driver, CountdownPoint point)
@@ -89,6 +95,34 @@ public sealed class ReflexSceneTests
         // The round is played with the overlay hidden: the dots are not drawn, yet they touch.
         Assert.Equal(0f, s.BodyPoints[0].Radius);
         Assert.Equal(3, s.Game.fillAmountBoxManager!.blockList.Count(b => b!.SceneObject.ActiveSelf));
+        Assert.Empty(s.Host.Errors);
+    }
+
+    [Fact]
+    public void Dragging_a_hand_with_the_mouse_puts_a_body_point_on_every_point()
+    {
+        using var s = new ReflexSceneHost();
+        var input = new ScriptedInput();
+        InputSystem.Attach(s.Host.Engine, input);
+        s.RunUntilTracking();
+        s.Player.Driver = new KeyboardPlayerDriver(new ShownPicture());
+        Vector2 Surface(Platform.Core.Component c) => RectangleUtility.WorldToScreenPoint(null, c.Transform.Position);
+
+        var missed = new List<string>();
+        foreach (var point in s.Points)
+        {
+            // Press on the hand on the point's side, drag it over the point, let go; the tracker works on its own thread.
+            var hand = s.BodyPoints[(int)(WristFor(s, point) == BodyLandmark.LeftWrist ? BodyLandmark.LeftIndexFingerKnuckle : BodyLandmark.RightIndexFingerKnuckle)];
+            var rest = hand.Transform.Position;
+            input.MovePointer(Surface(hand)).PressPointer();
+            s.Host.RunFrames(6);
+            input.MovePointer(Surface(point));
+            if (!s.Host.RunUntil(() => Overlap(hand, point), 600)) missed.Add(point.Name);
+            input.ReleasePointer();
+            s.Host.RunUntil(() => Vector3.Distance(hand.Transform.Position, rest) < 2, 600);
+        }
+
+        Assert.Empty(missed);
         Assert.Empty(s.Host.Errors);
     }
 }

@@ -135,7 +135,7 @@ public class HolisticTrackingSolutionTests
     [InlineData(false, false, 90, false)]
     [InlineData(true, false, 270, true)]
     [InlineData(false, false, 180, false)]
-    public void Prepared_layers_mirror_for_exactly_one_of_flip_and_front_camera_and_turn_back_the_rotation(
+    public void Every_layer_mirrors_for_exactly_one_of_flip_and_front_camera_and_turns_back_the_rotation_as_the_picture_does(
         bool frontFacing, bool flipped, int rotation, bool mirrored)
     {
         var camera = new FakeCamera(FakeCamera.Device("Webcam", frontFacing, new Platform.Camera.CameraResolution(320, 240, 30))) { Rotation = rotation };
@@ -151,10 +151,41 @@ public class HolisticTrackingSolutionTests
         Assert.Equal((mirrored, back), (s._holisticAnnotationController.annotation!.PoseLandmarkList.PointList.IsMirrored, s._holisticAnnotationController.annotation.PoseLandmarkList.PointList.RotationAngle));
         Assert.Equal((mirrored, back), (s._poseWorldLandmarksAnnotationController!.IsMirrored, s._poseWorldLandmarksAnnotationController.RotationAngle));
         Assert.Equal((mirrored, back), (s._poseRoiAnnotationController!.IsMirrored, s._poseRoiAnnotationController.RotationAngle));
-        // The mask and the holder are left as they are.
-        Assert.Equal((false, RotationAngle.Rotation0), (s._segmentationMaskAnnotationController!.IsMirrored, s._segmentationMaskAnnotationController.RotationAngle));
-        Assert.Equal((false, RotationAngle.Rotation0), (s._fullBodyController!.IsMirrored, s._fullBodyController.RotationAngle));
-        Assert.Equal((float)back, s._worldAnnotationArea!.LocalEulerAngles.Z, 3);
+        Assert.Equal((mirrored, back), (s._segmentationMaskAnnotationController!.IsMirrored, s._segmentationMaskAnnotationController.RotationAngle));
+        Assert.Equal((mirrored, back), (s._fullBodyController!.IsMirrored, s._fullBodyController.RotationAngle));
+        // A camera facing the player is shown as a mirror shows them; the body in metres faces the same way.
+        Assert.Equal(mirrored, s.screen!.IsMirrored);
+        Assert.Equal(mirrored ? -1f : 1f, s._worldAnnotationArea!.LocalScale.X);
+        Assert.Equal((float)back, s._worldAnnotationArea.LocalEulerAngles.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(true, false, 0)]
+    [InlineData(false, false, 0)]
+    [InlineData(true, true, 0)]
+    [InlineData(false, true, 0)]
+    [InlineData(true, false, 90)]
+    [InlineData(false, true, 270)]
+    public void The_overlay_lies_on_the_picture_on_every_side_whatever_the_mirroring(bool frontFacing, bool flipped, int rotation)
+    {
+        var camera = new FakeCamera(FakeCamera.Device("Webcam", frontFacing, new Platform.Camera.CameraResolution(320, 240, 30))) { Rotation = rotation };
+        using var scene = new TrackingScene(camera: camera);
+        scene.Source.isHorizontallyFlipped = flipped;
+        scene.Driver.RaiseHand(Limb.RightHand, raised: true, 0.3);
+        scene.Settle();
+
+        // The raised right hand: its point shows where the picture shows it, and so does every other point.
+        var wrist = scene.Points[(int)BodyLandmark.RightWrist];
+        AssertNear(scene.LandmarkOnScreen((int)BodyLandmark.RightWrist), wrist.Transform.Position, "the raised right wrist");
+        for (var i = 0; i < 33; i++) AssertNear(scene.LandmarkOnScreen(i), scene.Points[i].Transform.Position, $"point {i}");
+
+        // The body's rectangle as the holder draws it lies over the region layer's, and the mask is laid out as the region.
+        var region = scene.Solution._poseRoiAnnotationController!.annotation!;
+        var holder = scene.Holder.annotation!;
+        for (var c = 0; c < 4; c++)
+            AssertNear(region.Transform.TransformPoint(region.currentPositionList[c]), holder.Transform.TransformPoint(holder.currentPositionList[c]), $"corner {c}");
+        var mask = scene.Solution._segmentationMaskAnnotationController!.annotation!;
+        Assert.Equal(region.IsMirrored, mask.IsMirrored);
     }
 
     [Theory]

@@ -60,12 +60,7 @@ public sealed class TrackingScene : IDisposable
     }
 
     /// <summary>Where a point of the camera picture (fractions, y down) shows on the screen, in world units.</summary>
-    public Vector3 OnScreen(Vector2 picturePoint)
-    {
-        var screen = (RectTransform)Solution.screen!.Transform;
-        var r = screen.Rect;
-        return screen.TransformPoint(new Vector3(r.X + picturePoint.X * r.Width, r.Y + (1 - picturePoint.Y) * r.Height, 0));
-    }
+    public Vector3 OnScreen(Vector2 picturePoint) => Solution.screen!.PictureToWorld(picturePoint);
 
     /// <summary>Where the player's landmark <paramref name="number"/> shows on the screen now.</summary>
     public Vector3 LandmarkOnScreen(int number)

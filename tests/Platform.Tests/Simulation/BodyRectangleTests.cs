@@ -72,8 +72,8 @@ public class BodyRectangleTests
 
         var r = player.BodyRectangle(0)!.Value;
 
-        // Head towards the picture's left: the hips-to-shoulders axis points left.
-        Assert.Equal(-MathF.PI / 2f, r.Rotation, 0.3f);
+        // Head towards the picture's right: the hips-to-shoulders axis points right.
+        Assert.Equal(MathF.PI / 2f, r.Rotation, 0.3f);
     }
 
     [Fact]

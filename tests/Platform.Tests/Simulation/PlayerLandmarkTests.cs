@@ -131,7 +131,7 @@ public class PlayerLandmarkTests
         var shoulders = (joints[(int)B.LeftShoulder] + joints[(int)B.RightShoulder]) / 2f;
         var ankles = (joints[(int)B.LeftAnkle] + joints[(int)B.RightAnkle]) / 2f;
         Assert.True(MathF.Abs(shoulders.X - ankles.X) > 3f * MathF.Abs(shoulders.Y - ankles.Y), "body lies along the picture");
-        Assert.True(shoulders.X < ankles.X, "head towards the picture's left");
+        Assert.True(shoulders.X > ankles.X, "head towards the picture's right");
         Assert.InRange(joints[(int)B.Nose].Y, 0.1f, 0.6f);
         Assert.All(new[] { B.LeftWrist, B.RightWrist, B.LeftFootTip, B.RightFootTip }, b => Assert.InRange(joints[(int)b].Y, -0.01f, 0.1f));
     }

@@ -21,21 +21,27 @@ public sealed class ScreenAndStartUpTests
         Assert.Same(scene.Source.GetCurrentTexture()!.Texture, scene.Screen.Image.Sprite!.Texture);
     }
 
-    [Fact]
-    public void FlippedSourcesAreShownTheRightWayRound()
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, false)]
+    public void A_camera_facing_the_player_is_shown_as_a_mirror_and_a_flipped_source_the_other_way_round(bool frontFacing, bool flipped, bool mirrored)
     {
         using var scene = new TrackingScene(configureSource: s =>
         {
+            s.FrontFacing = frontFacing;
             s.VerticallyFlipped = true;
-            s.isHorizontallyFlipped = true;
+            s.isHorizontallyFlipped = flipped;
         });
         scene.RunUntilTracking();
 
-        Assert.Equal(-1f, scene.Screen.Transform.LocalScale.X);
+        Assert.Equal(mirrored, scene.Screen.IsMirrored);
+        Assert.Equal(mirrored ? -1f : 1f, scene.Screen.Transform.LocalScale.X);
         Assert.Equal(-1f, scene.Screen.Image.Transform.LocalScale.Y);
         Assert.True(scene.Graph.InputVerticallyFlipped);
-        // Flipped and front-facing: the tracker's input is not mirrored.
-        Assert.False(scene.Graph.InputHorizontallyFlipped);
+        // The tracker mirrors its input exactly when the picture is shown mirrored.
+        Assert.Equal(mirrored, scene.Graph.InputHorizontallyFlipped);
     }
 
     [Theory]
@@ -94,5 +100,33 @@ public sealed class ScreenAndStartUpTests
         scene.RunUntilTracking();
 
         Assert.Null(scene.Solution.Failure);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_screen_covering_a_narrow_parent_maps_surface_points_to_the_picture_and_says_which_part_shows(bool frontFacing)
+    {
+        using var scene = new TrackingScene(configureSource: s => s.FrontFacing = frontFacing);
+        scene.RunUntilTracking();
+        // A portrait stage as tall as the picture shows the middle 405 of its 1280 units across.
+        var stage = (RectTransform)scene.Screen.Transform.Parent!;
+        stage.SizeDelta = new System.Numerics.Vector2(405, 720);
+        scene.Screen.Cover = true;
+        scene.Screen.Initialize(scene.Source);
+
+        var (min, max) = scene.Screen.ShownArea!.Value;
+        var half = 405f / 1280f / 2f;
+        Assert.Equal(0.5f - half, min.X, 3);
+        Assert.Equal(0.5f + half, max.X, 3);
+        Assert.Equal((0f, 1f), (min.Y, max.Y));
+
+        // The stage's left edge, halfway down, shows the picture's left edge of the shown part, or its right one when mirrored.
+        var r = stage.Rect;
+        var edge = RectangleUtility.WorldToScreenPoint(null, stage.TransformPoint(new System.Numerics.Vector3(r.X, r.Y + r.Height / 4, 0)));
+        var picture = scene.Screen.PictureAt(edge)!.Value;
+        Assert.Equal(frontFacing ? 0.5f + half : 0.5f - half, picture.X, 3);
+        Assert.Equal(0.75f, picture.Y, 3);
+        Assert.True(System.Numerics.Vector2.Distance(edge, RectangleUtility.WorldToScreenPoint(null, scene.Screen.PictureToWorld(picture))) < 0.01f);
     }
 }

@@ -105,6 +105,7 @@ public class PointScoreManager : Component
         game.currentTouchIndex = 0;
         for (var k = 0; k < taken.Count; k++) ShowPointScore(taken[k], k);
         cdToShowPoint = memOfCD;
+        Log.Info($"Reflex wave at level {level}: {string.Join(", ", taken.Select(i => listPointScore[i].IsAlive() ? listPointScore[i].Name : "?"))}.");
     }
 
     /// <summary>True when no point of the list is showing.</summary>

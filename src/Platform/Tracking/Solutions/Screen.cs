@@ -7,7 +7,8 @@ namespace Platform.Tracking;
 
 /// <summary>
 /// Shows the camera picture: a UI rectangle with the picture's shape, as large as fits its parent, turned
-/// upright by the source's rotation and mirrored when the source is horizontally flipped; a picture whose
+/// upright by the source's rotation and mirrored when exactly one of the source's horizontal flip and its
+/// facing the user holds, so a camera that faces the player shows them as a mirror does; a picture whose
 /// rows arrive from the bottom is shown the right way up. Drawing layers placed as stretched children of
 /// the screen draw in the picture's own space and so turn and flip with it. Main thread.
 /// </summary>
@@ -25,6 +26,57 @@ public class Screen : Component
 
     /// <summary>The texture shown now: the live camera picture, or the copy of the last frame pushed in the synchronous modes.</summary>
     public Texture? Texture => _shown;
+
+    /// <summary>Whether the picture is shown mirrored left to right (set by <see cref="Initialize"/>).</summary>
+    public bool IsMirrored { get; private set; }
+
+    /// <summary>Whether a picture is shown now, in an active object.</summary>
+    public bool IsShowing => _shown is not null && IsActiveAndEnabled;
+
+    /// <summary>The world point where <paramref name="picture"/> (fractions, origin top-left, y down) shows.</summary>
+    public Vector3 PictureToWorld(Vector2 picture)
+    {
+        if (Rect is not { } rect) return Vector3.Zero;
+        var r = rect.Rect;
+        return rect.TransformPoint(new Vector3(r.X + picture.X * r.Width, r.Y + (1f - picture.Y) * r.Height, 0f));
+    }
+
+    /// <summary>The picture point (fractions, origin top-left, y down) shown at <paramref name="world"/>, a point of the screen's plane.</summary>
+    public Vector2 WorldToPicture(Vector3 world)
+    {
+        if (Rect is not { } rect) return Vector2.Zero;
+        var local = rect.InverseTransformPoint(world);
+        var r = rect.Rect;
+        return new Vector2((local.X - r.X) / r.Width, 1f - (local.Y - r.Y) / r.Height);
+    }
+
+    /// <summary>The picture point under a surface point (pixels, origin top-left, y down); none while nothing is shown.</summary>
+    public Vector2? PictureAt(Vector2 surfacePoint)
+    {
+        if (!IsShowing || Rect is not { Rect: { Width: > 0, Height: > 0 } } rect) return null;
+        var camera = GetComponentInParent<Canvas>()?.EventCamera;
+        if (!RectangleUtility.ScreenPointToWorldPointInRectangle(rect, surfacePoint, camera, out var world)) return null;
+        return WorldToPicture(world);
+    }
+
+    /// <summary>The part of the picture inside the screen's parent (what can be seen when it covers it); none while nothing is shown.</summary>
+    public (Vector2 Min, Vector2 Max)? ShownArea
+    {
+        get
+        {
+            if (!IsShowing || Rect is not { Rect: { Width: > 0, Height: > 0 }, Parent: RectTransform parent }) return null;
+            var p = parent.Rect;
+            var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+            foreach (var corner in (Vector2[])[new(p.X, p.Y), new(p.X + p.Width, p.Y), new(p.X, p.Y + p.Height), new(p.X + p.Width, p.Y + p.Height)])
+            {
+                var picture = WorldToPicture(parent.TransformPoint(new Vector3(corner, 0f)));
+                (min, max) = (Vector2.Min(min, picture), Vector2.Max(max, picture));
+            }
+            return (Vector2.Clamp(min, Vector2.Zero, Vector2.One), Vector2.Clamp(max, Vector2.Zero, Vector2.One));
+        }
+    }
+
+    private RectTransform? Rect => Transform as RectTransform;
 
     /// <summary>Sizes, turns and flips the screen for <paramref name="imageSource"/> and shows its live picture.</summary>
     public void Initialize(ImageSource imageSource)
@@ -55,7 +107,8 @@ public class Screen : Component
         rect.SizeDelta = new Vector2(width * fit, height * fit);
         rect.AnchoredPosition = Vector2.Zero;
         rect.LocalEulerAngles = new Vector3(0, 0, (float)rotation.Reverse());
-        rect.LocalScale = new Vector3(imageSource.isHorizontallyFlipped ? -1 : 1, 1, 1);
+        IsMirrored = imageSource.isHorizontallyFlipped ^ imageSource.isFrontFacing;
+        rect.LocalScale = new Vector3(IsMirrored ? -1 : 1, 1, 1);
         Image.Transform.LocalScale = new Vector3(1, imageSource.isVerticallyFlipped ? -1 : 1, 1);
         Show(imageSource.GetCurrentTexture()?.Texture);
     }
