@@ -116,7 +116,7 @@ internal sealed class ReflexRoundPlayer(GameBaseManager game, AutoPlayerDriver d
         // The wrist shown on the point's side of the screen, however the picture is mirrored there.
         var probe = new PoseProbe(player, picture);
         var pose = player.Pose;
-        var leftOnRight = probe.Canvas(pose, BodyLandmark.LeftWrist).X > probe.Canvas(pose, BodyLandmark.RightWrist).X;
+        var leftOnRight = probe.Canvas(pose, BodyLandmark.LeftShoulder).X > probe.Canvas(pose, BodyLandmark.RightShoulder).X;
         var wrist = goal.X > probe.Canvas(pose, BodyLandmark.Nose).X == leftOnRight ? BodyLandmark.LeftWrist : BodyLandmark.RightWrist;
         var others = shown.Where(p => p != target).Select(p => picture.WorldToCanvas(p.Transform.Position)).ToList();
         if (ClearPath(wrist, goal, others, picture) is not { } path) return null;

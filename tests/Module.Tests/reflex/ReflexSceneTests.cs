@@ -21,7 +21,7 @@ public sealed class ReflexSceneTests
     {
         float X(BodyLandmark l) => s.BodyPoints[(int)l].Transform.Position.X;
         var rightSide = point.Transform.Position.X > X(BodyLandmark.Nose);
-        return rightSide == X(BodyLandmark.LeftWrist) > X(BodyLandmark.RightWrist) ? BodyLandmark.LeftWrist : BodyLandmark.RightWrist;
+        return rightSide == X(BodyLandmark.LeftShoulder) > X(BodyLandmark.RightShoulder) ? BodyLandmark.LeftWrist : BodyLandmark.RightWrist;
     }
 
     /// <summary>Sends the wrist to the point's place on the picture and runs until its body point stands there.</summary>
