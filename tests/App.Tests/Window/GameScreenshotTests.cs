@@ -14,8 +14,8 @@ public sealed class GameScreenshotTests(GameScreenshotTests.Visits visits) : ICl
     public const string PositionCheckAt = "4";
     public const string GameOverAt = "133";
 
-    // The round: the player standing up from a fitted push-up shape (its "+5" showing) with the next shape,
-    // a squat, on show; and the player on the two lit pads of the lanes whose bars are about to reach the line.
+    // The round: the player squatting into the squat shape that followed a fitted push-up; and the player on
+    // the two lit pads of the lanes whose bars are about to reach the line.
     public static readonly TheoryData<string, string, string> Shots = new()
     {
         { "FIT_THE_SHAPE", PositionCheckAt, "fit-the-shape-position-check.png" },
