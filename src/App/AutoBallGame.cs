@@ -91,9 +91,12 @@ internal sealed class AutoBallGame : Component
         // The screen takes the picture's size once the camera plays.
         if (game.handTrackingSolution is not { IsRunning: true } || Space(game) is not { } picture) return;
         _handsUp = true;
-        // The player's left hand shows on the screen's right.
-        Driver!.Reach(BodyLandmark.LeftWrist, picture.FromCanvas(HeldUp), 0.6);
-        Driver.Reach(BodyLandmark.RightWrist, picture.FromCanvas(HeldUp with { X = -HeldUp.X }), 0.6);
+        // Each hand up on its own side of the screen, however the picture is mirrored there.
+        var leftOnRight = picture.ToCanvas(Seen(BodyLandmark.LeftShoulder)).X > picture.ToCanvas(Seen(BodyLandmark.RightShoulder)).X;
+        var right = HeldUp with { X = MathF.Abs(HeldUp.X) };
+        var left = right with { X = -right.X };
+        Driver!.Reach(BodyLandmark.LeftWrist, picture.FromCanvas(leftOnRight ? right : left), 0.6);
+        Driver.Reach(BodyLandmark.RightWrist, picture.FromCanvas(leftOnRight ? left : right), 0.6);
     }
 
     /// <summary>Sends the hand on the ball's side of the body to the standing ball nearest to it.</summary>
@@ -106,13 +109,13 @@ internal sealed class AutoBallGame : Component
             .Select(b => picture.FromWorld(b.Transform.Position))
             .ToList();
         if (balls.Count == 0) return;
-        // The picture is shown unmirrored: the player's left hand is on the screen's right.
+        // In the camera's picture the player's left hand is on the right, whichever way the screen shows it.
         var ball = balls.MinBy(b => Vector2.Distance(b, Seen(b.X > nose.X ? BodyLandmark.LeftWrist : BodyLandmark.RightWrist)));
         var wrist = ball.X > nose.X ? BodyLandmark.LeftWrist : BodyLandmark.RightWrist;
         Driver!.Reach(wrist, ball, ReachSeconds);
     }
 
-    /// <summary>Moves the right hand (the screen's left) into the play-again object, then out beside it, over and over.</summary>
+    /// <summary>Moves the right hand into the play-again object, then out beside it, over and over.</summary>
     private void TapPlayAgain(GameManager game)
     {
         if (Space(game) is not { } picture || game.endGameButtonObj is not { } button) return;
@@ -132,6 +135,6 @@ internal sealed class AutoBallGame : Component
     /// <summary>The picture against the ball game's screen and canvas; none before the screen exists.</summary>
     private static PictureSpace? Space(GameManager game) =>
         game.handTrackingSolution?.screen is { } screen && screen.IsAlive() && screen.SceneObject.GetComponentInParent<Canvas>() is { } canvas
-            ? new PictureSpace(screen.SceneObject.Rect(), canvas)
+            ? new PictureSpace(screen, canvas)
             : null;
 }

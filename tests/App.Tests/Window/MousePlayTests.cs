@@ -38,7 +38,7 @@ public sealed partial class MousePlayTests(ITestOutputHelper output) : IDisposab
             {"shoeId": 7, "shoeClass": "TRAINER", "EGameType": "REFLEX_GAME", "apiData": {"accessToken": "tok-mouse"},
              "gameConfig": {"REFLEX_GAME": {"EASY_TOUCH_POINT_ACTIVE_TIME": 0}}}
             """);
-        new PreferenceStore(app.PrefsPath).SetInt(Constant.DONT_SHOW_STORY_AGAIN_KEY + Constant.REFLEX_GAME, 1);
+        new PreferenceStore(app.PrefsPath).SetInt(TrelvoApp.Constant.DONT_SHOW_STORY_AGAIN_KEY + TrelvoApp.Constant.REFLEX_GAME, 1);
 
         using var running = app.Start(["--start-message", message, "--game-server", server.Address, "--player", "mouse", "--seconds", "90"]);
         running.WaitForLog("Scene loaded: 1 ReflexGame");
