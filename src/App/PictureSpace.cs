@@ -37,4 +37,7 @@ internal readonly struct PictureSpace(Platform.Tracking.Screen screen, Canvas ca
 
     /// <summary>Where a world position stands in canvas units.</summary>
     public Vector2 WorldToCanvas(Vector3 world) => ToCanvas(FromWorld(world));
+
+    /// <summary>The conversions with today's rectangles and matrices, for a plan made while nothing moves.</summary>
+    public PictureMapping Mapping() => new(screen.SceneObject.Rect(), canvas.SceneObject.Rect());
 }

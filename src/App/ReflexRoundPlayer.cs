@@ -101,81 +101,100 @@ internal sealed class ReflexRoundPlayer(GameBaseManager game, AutoPlayerDriver d
         var rest = player.Pose.Clone();
         rest.SetTarget(limb, null);
         rest.SetArm(limb, PlayerPose.RestArmRaise, PlayerPose.RestElbowBend);
-        var seen = player.Camera.Project(player.JointsFor(rest)[(int)wrist]);
-        var home = picture.ToCanvas(new Vector2(seen.X, seen.Y));
-        var others = shown.Select(p => picture.WorldToCanvas(p.Transform.Position)).ToList();
-        if (ClearPath(wrist, home, others, picture) is not { } path) return;
-        foreach (var stop in path.SkipLast(1)) driver.Reach(wrist, picture.FromCanvas(stop), StretchSeconds);
+        var map = picture.Mapping();
+        Span<Vector3> joints = stackalloc Vector3[Landmark.Count];
+        player.JointsFor(rest, joints);
+        var home = map.Seen(player.Camera, joints[(int)wrist]);
+        var others = shown.Select(p => picture.WorldToCanvas(p.Transform.Position)).ToArray();
+        if (ClearPath(wrist, home, others, map) is not { } path) return;
+        if (path.Via is { } via) driver.Reach(wrist, map.FromCanvas(via), StretchSeconds);
         driver.RaiseHand(limb, raised: false, StretchSeconds);
     }
 
     /// <summary>Queues the wrist on the point's side along the shortest path clear of the other shown points; its seconds, or none when no path is clear or the point would run out first.</summary>
     private double? Reach(CountdownPoint target, List<CountdownPoint> shown, PictureSpace picture)
     {
+        var map = picture.Mapping();
+        Span<Vector3> joints = stackalloc Vector3[Landmark.Count];
+        player.JointsFor(player.Pose, joints);
         var goal = picture.WorldToCanvas(target.Transform.Position);
         // The wrist shown on the point's side of the screen, however the picture is mirrored there.
-        var probe = new PoseProbe(player, picture);
-        var pose = player.Pose;
-        var leftOnRight = probe.Canvas(pose, BodyLandmark.LeftShoulder).X > probe.Canvas(pose, BodyLandmark.RightShoulder).X;
-        var wrist = goal.X > probe.Canvas(pose, BodyLandmark.Nose).X == leftOnRight ? BodyLandmark.LeftWrist : BodyLandmark.RightWrist;
-        var others = shown.Where(p => p != target).Select(p => picture.WorldToCanvas(p.Transform.Position)).ToList();
-        if (ClearPath(wrist, goal, others, picture) is not { } path) return null;
+        var camera = player.Camera;
+        var leftOnRight = map.Seen(camera, joints[(int)BodyLandmark.LeftShoulder]).X > map.Seen(camera, joints[(int)BodyLandmark.RightShoulder]).X;
+        var wrist = goal.X > map.Seen(camera, joints[(int)BodyLandmark.Nose]).X == leftOnRight ? BodyLandmark.LeftWrist : BodyLandmark.RightWrist;
+        var others = shown.Where(p => p != target).Select(p => picture.WorldToCanvas(p.Transform.Position)).ToArray();
+        if (ClearPath(wrist, goal, others, map) is not { } path) return null;
         var seconds = path.Count * StretchSeconds;
         if (target.pointDuration > 0 && target.remainDuration < seconds + SettleSeconds) return null;
-        foreach (var stop in path) driver.Reach(wrist, picture.FromCanvas(stop), StretchSeconds);
+        if (path.Via is { } via) driver.Reach(wrist, map.FromCanvas(via), StretchSeconds);
+        driver.Reach(wrist, map.FromCanvas(path.Goal), StretchSeconds);
         return seconds;
     }
 
     /// <summary>The shortest of the straight path and the paths through one waypoint on which the hand passes no other point.</summary>
-    private List<Vector2>? ClearPath(BodyLandmark wrist, Vector2 goal, List<Vector2> others, PictureSpace picture)
+    private HandPath? ClearPath(BodyLandmark wrist, Vector2 goal, Vector2[] others, PictureMapping map)
     {
-        var at = player.Camera.Project(player.CurrentJoints()[(int)wrist]);
-        var from = picture.ToCanvas(new Vector2(at.X, at.Y));
-        return Waypoints
-            .Select(w => new List<Vector2> { w, goal })
-            .Prepend([goal])
-            .OrderBy(path => Length(from, path))
-            .FirstOrDefault(path => PathClear(wrist, path, others, picture));
-    }
-
-    private static float Length(Vector2 from, List<Vector2> path)
-    {
-        var length = 0f;
-        foreach (var stop in path)
+        Span<Vector3> joints = stackalloc Vector3[Landmark.Count];
+        player.JointsFor(player.Pose, joints);
+        var from = map.Seen(player.Camera, joints[(int)wrist]);
+        // The straight path first, then one through each waypoint, shortest first (ties keep that order).
+        Span<(float Length, int Index)> order = stackalloc (float, int)[Waypoints.Length + 1];
+        for (var i = 0; i < order.Length; i++)
         {
-            length += Vector2.Distance(from, stop);
-            from = stop;
+            var length = i == 0 ? 0f + Vector2.Distance(from, goal) : 0f + Vector2.Distance(from, Waypoints[i - 1]) + Vector2.Distance(Waypoints[i - 1], goal);
+            var at = i;
+            while (at > 0 && order[at - 1].Length > length)
+            {
+                order[at] = order[at - 1];
+                at--;
+            }
+            order[at] = (length, i);
         }
-        return length;
+        foreach (var (_, index) in order)
+        {
+            var path = new HandPath(goal, index == 0 ? null : Waypoints[index - 1]);
+            if (PathClear(wrist, path, others, map)) return path;
+        }
+        return null;
     }
 
     /// <summary>
     /// Plays the hand's moves on a copy of the pose, as the driver will, and tells whether every body point
     /// stays clear of the other shown points all the way.
     /// </summary>
-    private bool PathClear(BodyLandmark wrist, List<Vector2> path, List<Vector2> others, PictureSpace picture)
+    private bool PathClear(BodyLandmark wrist, HandPath path, Vector2[] others, PictureMapping map)
     {
-        if (others.Count == 0) return true;
+        if (others.Length == 0) return true;
         var pose = player.Pose.Clone();
         var limb = PlayerPose.LimbOf(wrist)!.Value;
-        var start = player.JointsFor(pose)[(int)wrist];
-        foreach (var stop in path)
+        var camera = player.Camera;
+        Span<Vector3> joints = stackalloc Vector3[Landmark.Count];
+        player.JointsFor(pose, joints);
+        var start = joints[(int)wrist];
+        for (var s = 0; s < path.Count; s++)
         {
-            var goal = player.Camera.Unproject(picture.FromCanvas(stop), start.Z);
-            Vector3[] joints = [];
+            var goal = camera.Unproject(map.FromCanvas(path[s]), start.Z);
             for (var i = 1; i <= PathSamples; i++)
             {
                 pose.SetTarget(limb, new LimbTarget(wrist, Vector3.Lerp(start, goal, i / (float)PathSamples)));
-                joints = player.JointsFor(pose);
+                player.JointsFor(pose, joints);
                 foreach (var joint in joints)
                 {
-                    var seen = player.Camera.Project(joint);
-                    var at = picture.ToCanvas(new Vector2(seen.X, seen.Y));
-                    if (others.Any(o => Vector2.Distance(o, at) < Clearance)) return false;
+                    var at = map.Seen(camera, joint);
+                    foreach (var other in others)
+                        if (Vector2.Distance(other, at) < Clearance) return false;
                 }
             }
             start = joints[(int)wrist];
         }
         return true;
+    }
+
+    /// <summary>A hand's path to its goal: straight, or through one waypoint first.</summary>
+    private readonly record struct HandPath(Vector2 Goal, Vector2? Via)
+    {
+        public int Count => Via is null ? 1 : 2;
+
+        public Vector2 this[int stop] => stop == 0 && Via is { } via ? via : Goal;
     }
 }

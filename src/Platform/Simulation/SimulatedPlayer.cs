@@ -85,6 +85,13 @@ public sealed class SimulatedPlayer
         return joints;
     }
 
+    /// <summary>As <see cref="JointsFor(PlayerPose)"/>, into <paramref name="joints"/> (33 entries), for callers that try many poses.</summary>
+    public void JointsFor(PlayerPose pose, Span<Vector3> joints)
+    {
+        if (joints.Length < Landmark.Count) throw new ArgumentException($"The joints need {Landmark.Count} entries.", nameof(joints));
+        PlayerSkeleton.Solve(pose, Stature, joints[..Landmark.Count]);
+    }
+
     private Landmark[] Project(ReadOnlySpan<Vector3> joints)
     {
         var camera = Camera;
