@@ -15,7 +15,7 @@ if [ -z "$newer" ]; then
 fi
 dotnet build -c Release --nologo -v q "$root/benchmarks/Benchmarks" >/dev/null
 bench() { dotnet "$root/benchmarks/Benchmarks/bin/Release/net10.0/Benchmarks.dll" "$@"; }
-display() { xvfb-run -a -s "-screen 0 1280x1024x24" "$@"; }
+display() { xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" "$@"; }
 
 i=0
 while [ "$i" -lt "$runs" ]; do
