@@ -44,16 +44,21 @@ internal sealed class FrameSystems
     {
         var slots = _slotsOfPhase[(int)phase];
         // Counted first, so a system added by one of this phase's steps waits for the next frame.
-        foreach (var i in slots) _counts[i] = _steps[i].Count;
+        var total = 0;
+        foreach (var i in slots) total += _counts[i] = _steps[i].Count;
+        if (total == 0) return;
         foreach (var i in slots)
         {
             var steps = _steps[i];
-            for (var k = 0; k < _counts[i]; k++)
-            {
-                try { steps[k](); }
-                catch (Exception e) { report(e, $"{_layout.Slots[i].Name} step"); }
-            }
+            for (var k = 0; k < _counts[i]; k++) RunStep(steps[k], i, report);
         }
+    }
+
+    // Kept apart from the loops above: a handler inside a loop makes the JIT keep its counters in memory.
+    private void RunStep(Action step, int slot, Action<Exception, string> report)
+    {
+        try { step(); }
+        catch (Exception e) { report(e, $"{_layout.Slots[slot].Name} step"); }
     }
 
     private int IndexOf(FrameSlot slot)
