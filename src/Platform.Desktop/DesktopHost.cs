@@ -286,7 +286,11 @@ public sealed class DesktopHost : IFramePacing
                 return;
             }
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-            if (width < height != shape.X < shape.Y) Raylib.SetWindowSize(height, width);
+            if (width < height != shape.X < shape.Y)
+            {
+                Raylib.SetWindowSize(height, width);
+                CenterOnMonitor();
+            }
         }
         DeviceScreen.ReportOrientation(orientation);
     }
@@ -300,5 +304,17 @@ public sealed class DesktopHost : IFramePacing
         if (monitorWidth <= 0 || monitorHeight <= 0 || (width <= monitorWidth && height <= monitorHeight)) return;
         var scale = MathF.Min(monitorWidth / width, monitorHeight / height) * 0.9f;
         Raylib.SetWindowSize((int)(width * scale), (int)(height * scale));
+        CenterOnMonitor();
+    }
+
+    // The window was placed for its first shape; once turned or scaled it would reach past the screen's edge.
+    private static void CenterOnMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
+        if (monitorWidth <= 0 || monitorHeight <= 0) return;
+        var origin = Raylib.GetMonitorPosition(monitor);
+        int x = Math.Max(0, (monitorWidth - Raylib.GetScreenWidth()) / 2), y = Math.Max(0, (monitorHeight - Raylib.GetScreenHeight()) / 2);
+        Raylib.SetWindowPosition((int)origin.X + x, (int)origin.Y + y);
     }
 }

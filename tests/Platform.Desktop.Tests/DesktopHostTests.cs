@@ -48,6 +48,7 @@ public sealed class DesktopHostTests
     {
         var sizes = new List<Vector2>();
         var orientation = ScreenOrientation.Portrait;
+        (Vector2 At, int Width, int Height, int ScreenWidth, int ScreenHeight) window = default;
         var result = WindowRun.Run((engine, host) =>
         {
             engine.AddSystem(FrameSlot.Program, () =>
@@ -59,6 +60,9 @@ public sealed class DesktopHostTests
                 // The screen's state belongs to the engine, so it is read while the engine runs.
                 orientation = DeviceScreen.Orientation;
                 sizes.Add(host.Renderer.SurfaceSize);
+                var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+                window = (Raylib_cs.Raylib.GetWindowPosition(), Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(),
+                    Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
                 var s = host.Renderer.SurfaceSize;
                 host.Renderer.FillQuad(Quad.FromRect(0, 0, s.X, s.Y), Color.Green);
             });
@@ -70,5 +74,9 @@ public sealed class DesktopHostTests
         Assert.Equal([new(540, 960), new(540, 960), new(960, 540)], sizes.Take(3));
         var (r, g, b, _) = shot[950, 10];
         Assert.Equal((0, 255, 0), (r, g, b));
+        // Turned, the window stays on the screen rather than reaching past its right edge.
+        Assert.Equal((960, 540), (window.Width, window.Height));
+        Assert.InRange(window.At.X, 0, window.ScreenWidth - window.Width);
+        Assert.InRange(window.At.Y, 0, window.ScreenHeight - window.Height);
     }
 }

@@ -22,6 +22,8 @@ public class GameOverScene : Component
     public Label? shoeidTxt;
     public Label? shoeClassTxt;
     public Image? shoeIcon;
+    /// <summary>The card that holds the shoe's picture and texts: hidden until there is a shoe to show.</summary>
+    public SceneObject? shoeCard;
 
     private static GameBaseManager? Game => Singleton<GameBaseManager>.Instance;
 
@@ -57,6 +59,7 @@ public class GameOverScene : Component
         SetText(vumoEarnTxt, "+" + NumberFormat.F2(data.vumoEarned));
         SetText(durableUsedTxt, "-" + NumberFormat.General(data.durableUsed));
         if (!UserDataManager.Instance.IsAlive() || UserDataManager.Instance.currentShoe is not { } shoe) return;
+        if (shoeCard.IsAlive()) shoeCard.SetActive(true);
         SetText(shoeidTxt, string.Format(CultureInfo.InvariantCulture, "#{0}", shoe.shoeId));
         SetText(shoeClassTxt, shoe.@class.ToUpperFirstLetter());
         if (shoeIcon.IsAlive()) shoeIcon.SetImageURL(shoe.image);

@@ -270,7 +270,8 @@ public static class BallGameScene
         var o = UiKit.Box("PlayAgain", parent, size, size, PlayAgainPosition.X, PlayAgainPosition.Y);
         UiKit.Image(o, Circle, Theme.Accent).RaycastTarget = false;
         UiKit.Image(UiKit.Box("Ring", o, size - 10, size - 10), ThinRing, Color.White).RaycastTarget = false;
-        UiKit.Label("Label", o, "PLAY\nAGAIN", Theme.BodySize, Color.White, size, size, bold: true);
+        // Small enough that the longer word stays inside the ring.
+        UiKit.Label("Label", o, "PLAY\nAGAIN", 21, Color.White, size - 20, size - 20, bold: true);
         var circle = o.AddComponent<CircleCollider2D>();
         circle.IsTrigger = true;
         circle.Radius = PlayAgainRadius * scale;

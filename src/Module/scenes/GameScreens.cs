@@ -319,6 +319,8 @@ public static class GameScreens
         over.shoeIcon.PreserveAspect = true;
         over.shoeidTxt = UiKit.Label("ShoeId", card, "#", Theme.TitleSize, Theme.Ink, 250, 44, 65, 22, HorizontalAlignment.Left, bold: true);
         over.shoeClassTxt = UiKit.Label("ShoeClass", card, "", Theme.BodySize, Theme.InkSoft, 250, 40, 65, -24, HorizontalAlignment.Left);
+        over.shoeCard = card;
+        card.SetActive(false);
 
         over.vumoEarnTxt = ResultRow(panel, "Earned", "Tokens earned", "+0.00", Theme.Reward, -40);
         over.staminaUseTxt = ResultRow(panel, "Stamina", "Stamina used", "-0.00", Theme.Danger, -95);

@@ -19,13 +19,31 @@ public class GameOverPanelTests
         using var f = new GameFixture();
         f.Open();
         var panel = f.Screens.GameOver;
+        Assert.False(panel.shoeCard!.ActiveSelf);
 
         panel.SetData(new GameSingleStopRes { staminaUsed = stamina, vumoEarned = tokens, durableUsed = durability });
+        Assert.True(panel.shoeCard.ActiveSelf);
         Assert.Equal((staminaText, tokensText, durabilityText, "#7", "Trainer"),
             (panel.staminaUseTxt!.Text, panel.vumoEarnTxt!.Text, panel.durableUsedTxt!.Text, panel.shoeidTxt!.Text, panel.shoeClassTxt!.Text));
         // Written before the panel opened, kept when it opens.
         panel.SceneObject.SetActive(true);
         Assert.Equal(staminaText, panel.staminaUseTxt.Text);
+    }
+
+    [Fact]
+    public void Without_a_current_shoe_the_shoe_card_stays_hidden_rather_than_showing_an_empty_card()
+    {
+        using var _ = new CultureScope("en-US");
+        using var f = new GameFixture();
+        f.Open();
+        UserDataManager.Instance!.currentShoe = null;
+        var panel = f.Screens.GameOver;
+
+        panel.SetData(new GameSingleStopRes { staminaUsed = 1f, vumoEarned = 2f, durableUsed = 3f });
+        panel.SceneObject.SetActive(true);
+
+        Assert.False(panel.shoeCard!.ActiveSelf);
+        Assert.Equal("+2.00", panel.vumoEarnTxt!.Text);
     }
 
     [Theory]

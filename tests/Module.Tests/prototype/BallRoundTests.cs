@@ -132,6 +132,20 @@ public sealed class BallRoundTests : IDisposable
     }
 
     [Fact]
+    public void ThePlayAgainWordsStayInsideTheButtonsRing()
+    {
+        var button = _scene.Game.endGameButtonObj!;
+        var label = button.FindChild("Label")!.GetComponent<Platform.Ui.Label>()!;
+        var ring = (Platform.Ui.RectTransform)button.FindChild("Ring")!.Transform;
+        // The text's box, corners included, lies inside the ring's inner edge (its stroke is a sixth of its radius).
+        var inner = ring.Rect.Width / 2 * 5 / 6;
+        var halfWidth = label.PreferredWidth / 2;
+        var halfHeight = label.PreferredHeight / 2;
+        Assert.True(MathF.Sqrt(halfWidth * halfWidth + halfHeight * halfHeight) < inner,
+            $"The text ({label.PreferredWidth} x {label.PreferredHeight}) reaches the ring (inside {2 * inner} across).");
+    }
+
+    [Fact]
     public void ThePlayAgainAnimationsEndHidesTheObjectAndStartsTheCountOver()
     {
         var button = _scene.Game.endGameButtonObj!.GetComponent<PlayAgainButton>()!;
