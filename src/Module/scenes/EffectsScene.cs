@@ -186,8 +186,8 @@ public static class EffectsScene
         UiKit.Label("Hint", page, "The whole stage shakes; the buttons below it stay still.", Theme.SmallSize, Theme.Disabled, 440, 60, y: 290);
         for (var i = 0; i < 3; i++)
             UiKit.Image(UiKit.Box($"Marker {i}", page, 90, 90, (i - 1) * 150, 40), Circle, i == 1 ? Theme.Warm : Theme.Accent).RaycastTarget = false;
-        UiKit.Button("Small", page, "SMALL SHAKE", 220, 70, -120, -200, () => CameraShake.myCameraShake?.ShakeCamera(0.15f, 0.3f));
-        UiKit.Button("Big", page, "BIG SHAKE", 220, 70, 120, -200, () => CameraShake.myCameraShake?.ShakeCamera(0.5f, 0.6f), Theme.Warm);
+        UiKit.Button("Small", page, "SMALL SHAKE", 250, 70, -130, -200, () => CameraShake.myCameraShake?.ShakeCamera(0.15f, 0.3f));
+        UiKit.Button("Big", page, "BIG SHAKE", 250, 70, 130, -200, () => CameraShake.myCameraShake?.ShakeCamera(0.5f, 0.6f), Theme.Warm);
         return page;
     }
 

@@ -19,6 +19,7 @@ public static class PopupShowcase
         UiKit.Image(UiKit.Fill("Background", root), UiKit.White, Theme.Paper).RaycastTarget = false;
         const float width = Theme.ScreenWidth - 40;
         UiKit.Label("Title", root, "Popups", Theme.TitleSize, Theme.Ink, width, 44, y: 426, bold: true);
+        UiKit.Button("Back", root, "BACK", 120, 56, -195, 426, SceneNavigation.BackToGameChoice, Theme.InkSoft);
         UiKit.Label("Text", root, "The message dialog sits on the shared backdrop; the toast fades out by itself.",
             Theme.SmallSize, Theme.InkSoft, width, 60, y: 360, align: HorizontalAlignment.Left);
 

@@ -45,12 +45,13 @@ public static class SceneScriptsScene
         gui.timerTxt = UiKit.Label("Timer", card, "01:00", 56, Theme.Ink, 200, 70, -110, 15, bold: true);
         UiKit.Label("ScoreCaption", card, "SCORE", Theme.SmallSize, Theme.InkSoft, 150, 26, 110, 50, bold: true);
         gui.scoreTxt = UiKit.Label("Score", card, "0", 48, Theme.Ink, 150, 60, 110, 12, bold: true);
-        UiKit.Button("PlusTen", card, "+10", 100, 56, -180, -80, () => gui.UpdateScore(10), Theme.Reward);
-        UiKit.Button("MinusFive", card, "\u22125", 100, 56, -65, -80, () => gui.UpdateScore(-5), Theme.Danger);
-        UiKit.Button("Reset", card, "RESET", 130, 56, 65, -80, gui.ResetLevel, Theme.InkSoft);
-        UiKit.Button("End", card, "END", 100, 56, 185, -80, gui.GameOver, Theme.Warm);
+        UiKit.Button("PlusTen", card, "+10", 100, 56, -186, -80, () => gui.UpdateScore(10), Theme.Reward);
+        UiKit.Button("MinusFive", card, "\u22125", 100, 56, -72, -80, () => gui.UpdateScore(-5), Theme.Danger);
+        UiKit.Button("Reset", card, "RESET", 130, 56, 57, -80, gui.ResetLevel, Theme.InkSoft);
+        UiKit.Button("End", card, "END", 100, 56, 186, -80, gui.GameOver, Theme.Warm);
 
-        var over = UiKit.Panel("TimeUp", card, 240, 70, Theme.Ink with { A = 0.9f }, -110, 15).SceneObject;
+        // Opaque, so the stopped timer's digits do not show through the words.
+        var over = UiKit.Panel("TimeUp", card, 240, 70, Theme.Ink, -110, 15).SceneObject;
         UiKit.Label("Text", over, "TIME UP", Theme.TitleSize, Color.White, 220, 60, bold: true);
         over.SetActive(false);
         gui.gameOverScreen = over;

@@ -34,6 +34,7 @@ public static class WidgetShowcase
         UiKit.Image(UiKit.Fill("Background", root), UiKit.White, Theme.Paper).RaycastTarget = false;
 
         UiKit.Label("Title", root, "Widgets", Theme.TitleSize, Theme.Ink, Width, 44, y: Y(16, 44), bold: true);
+        UiKit.Button("Back", root, "BACK", 120, 56, -195, Y(10, 56), SceneNavigation.BackToGameChoice, Theme.InkSoft);
         BuildPanels(root, 72);
         BuildImages(root, 174);
         BuildLabels(root, 274);

@@ -14,6 +14,18 @@ public sealed class EffectTests : IDisposable
     private Vector3 CameraAt => _scene.Shake.Transform.Position;
 
     [Fact]
+    public void EveryButtonsWordsFitOnOneLineOfTheButton()
+    {
+        var tooLong = SceneObject.FindComponents<Platform.Ui.Button>(includeInactive: true)
+            .Select(b => b.SceneObject.FindChild("Label")?.GetComponent<Platform.Ui.Label>())
+            .OfType<Platform.Ui.Label>()
+            .Where(l => l.PreferredWidth > ((Platform.Ui.RectTransform)l.Transform).Rect.Width)
+            .Select(l => $"{l.Text} {l.PreferredWidth}");
+
+        Assert.Empty(tooLong);
+    }
+
+    [Fact]
     public void AShakeOfNoDurationStillShakesForOneFrameThenTheCameraRestsWhereItWasMade()
     {
         var rest = CameraAt;
