@@ -30,6 +30,8 @@ public sealed class GameSelectWindowTests : IDisposable
     {
         using var app = new AppProcess();
         var screenshot = Path.Combine(app.Folder, "game-select.png");
+        // A pointer left by an earlier click would light up a button of the centred window.
+        if (Xdotool.MissingReason is null) Xdotool.Park();
 
         var result = app.Run(["--screenshot", screenshot, "--screenshot-at", "3", "--seconds", "3.5"]);
 

@@ -76,6 +76,9 @@ internal static class Xdotool
     public static void MoveTo(string window, Vector2 at) =>
         Check(Run("mousemove", "--window", window, ((int)MathF.Round(at.X)).ToString(), ((int)MathF.Round(at.Y)).ToString()));
 
+    /// <summary>Moves the pointer to the screen's top-left corner, where no window lies under it to light a button up.</summary>
+    public static void Park() => Check(Run("mousemove", "0", "0"));
+
     /// <summary>Presses the left button where the pointer is, and holds it.</summary>
     public static void Press() => Check(Run("mousedown", "1"));
 
