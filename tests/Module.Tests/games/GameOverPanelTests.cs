@@ -36,7 +36,7 @@ public class GameOverPanelTests
         using var _ = new CultureScope("en-US");
         using var f = new GameFixture();
         f.Open();
-        UserDataManager.Instance!.currentShoe = null;
+        UserDataManager.Instance!.currentShoe = null!;
         var panel = f.Screens.GameOver;
 
         panel.SetData(new GameSingleStopRes { staminaUsed = 1f, vumoEarned = 2f, durableUsed = 3f });
