@@ -100,9 +100,7 @@ public class Image : Graphic
     private void DrawSliced(UiDrawContext context, RectTransform rect, UiRect area, Color color)
     {
         var s = ActiveSprite!;
-        Span<(Vector2 Min, Vector2 Max, Vector2 UvMin, Vector2 UvMax)> pieces = stackalloc (Vector2, Vector2, Vector2, Vector2)[ImageGeometry.MaxSlices];
-        var count = ImageGeometry.Slices(area.Size, new Vector2(s.Width, s.Height), s.Border, pieces);
-        foreach (var (min, max, uvMin, uvMax) in pieces[..count])
+        foreach (var (min, max, uvMin, uvMax) in ImageGeometry.Slices(area.Size, new Vector2(s.Width, s.Height), s.Border))
             DrawPiece(context, rect, area, min, max, uvMin, uvMax, color);
     }
 

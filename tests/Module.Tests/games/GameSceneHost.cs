@@ -12,8 +12,7 @@ namespace Module.Tests.Games;
 
 /// <summary>
 /// A game scene as the module builds it, on a headless host, behind a start-up object with the camera
-/// source (the virtual camera, which films the simulated player) and the tracker's start-up. The simulated
-/// tracker keeps step with the frames.
+/// source (the virtual camera, which films the simulated player) and the tracker's start-up.
 /// </summary>
 internal class GameSceneHost : IDisposable
 {
@@ -28,17 +27,7 @@ internal class GameSceneHost : IDisposable
             TrackingSetup.AddToStartUpTemplate(startUp);
             build();
         });
-        _test = new TestHost(scenes, 1.0 / 60.0, () =>
-        {
-            AudioOutput.Backend = Audio;
-            // As a headless run does: the tracker keeps step with the frames, however loaded the machine is.
-            TrackingSetup.DefaultTracker = o =>
-            {
-                var graph = o.AddComponent<SimulatedHolisticTrackingGraph>();
-                graph.Lockstep = true;
-                return graph;
-            };
-        });
+        _test = new TestHost(scenes, 1.0 / 60.0, () => AudioOutput.Backend = Audio);
         Host.FailOnErrors = false;
         try { Host.Start(number); }
         catch
