@@ -210,8 +210,9 @@ public sealed partial class Engine
             var c = _passBuffer[i];
             _passBuffer[i] = null!;
             if (c.IsDestroyed) { dead++; continue; }
-            if (!c.HasStarted || !c.IsActiveAndEnabled) continue;
+            // The hook test first: most components have no update, and the activity test walks up the parents.
             if (!(after ? c.Hooks.AfterUpdate : c.Hooks.Update)) continue;
+            if (!c.HasStarted || !c.IsActiveAndEnabled) continue;
             try
             {
                 if (after) c.OnAfterUpdate();

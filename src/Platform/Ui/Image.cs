@@ -100,7 +100,9 @@ public class Image : Graphic
     private void DrawSliced(UiDrawContext context, RectTransform rect, UiRect area, Color color)
     {
         var s = ActiveSprite!;
-        foreach (var (min, max, uvMin, uvMax) in ImageGeometry.Slices(area.Size, new Vector2(s.Width, s.Height), s.Border))
+        Span<(Vector2 Min, Vector2 Max, Vector2 UvMin, Vector2 UvMax)> pieces = stackalloc (Vector2, Vector2, Vector2, Vector2)[ImageGeometry.MaxSlices];
+        var count = ImageGeometry.Slices(area.Size, new Vector2(s.Width, s.Height), s.Border, pieces);
+        foreach (var (min, max, uvMin, uvMax) in pieces[..count])
             DrawPiece(context, rect, area, min, max, uvMin, uvMax, color);
     }
 

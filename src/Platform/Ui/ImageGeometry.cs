@@ -60,28 +60,33 @@ internal static class ImageGeometry
         return new Vector2(0.5f, 0.5f) + d * scale;
     }
 
+    /// <summary>The most pieces a nine-slice makes.</summary>
+    public const int MaxSlices = 9;
+
     /// <summary>
-    /// The nine pieces of a sliced image: for each, its rectangle fractions and its sprite fractions.
-    /// Borders larger than the rectangle shrink in proportion.
+    /// The pieces of a nine-slice of a sprite of <paramref name="spriteSize"/> with <paramref name="border"/>
+    /// stretched over <paramref name="size"/> (borders shrunk alike when they do not fit), as fractions of the
+    /// area and of the sprite, written into <paramref name="pieces"/> (at least <see cref="MaxSlices"/>);
+    /// returns how many. Drawn every frame, so nothing is allocated.
     /// </summary>
-    public static List<(Vector2 Min, Vector2 Max, Vector2 UvMin, Vector2 UvMax)> Slices(Vector2 size, Vector2 spriteSize, Vector4 border)
+    public static int Slices(Vector2 size, Vector2 spriteSize, Vector4 border, Span<(Vector2 Min, Vector2 Max, Vector2 UvMin, Vector2 UvMax)> pieces)
     {
-        var pieces = new List<(Vector2, Vector2, Vector2, Vector2)>();
-        if (size.X <= 0 || size.Y <= 0 || spriteSize.X <= 0 || spriteSize.Y <= 0) return pieces;
+        if (size.X <= 0 || size.Y <= 0 || spriteSize.X <= 0 || spriteSize.Y <= 0) return 0;
         float left = border.X, bottom = border.Y, right = border.Z, top = border.W;
         var shrinkX = left + right > size.X ? size.X / (left + right) : 1f;
         var shrinkY = bottom + top > size.Y ? size.Y / (bottom + top) : 1f;
-        float[] xs = [0, left * shrinkX / size.X, 1 - right * shrinkX / size.X, 1];
-        float[] ys = [0, bottom * shrinkY / size.Y, 1 - top * shrinkY / size.Y, 1];
-        float[] us = [0, left / spriteSize.X, 1 - right / spriteSize.X, 1];
-        float[] vs = [0, bottom / spriteSize.Y, 1 - top / spriteSize.Y, 1];
+        ReadOnlySpan<float> xs = [0, left * shrinkX / size.X, 1 - right * shrinkX / size.X, 1];
+        ReadOnlySpan<float> ys = [0, bottom * shrinkY / size.Y, 1 - top * shrinkY / size.Y, 1];
+        ReadOnlySpan<float> us = [0, left / spriteSize.X, 1 - right / spriteSize.X, 1];
+        ReadOnlySpan<float> vs = [0, bottom / spriteSize.Y, 1 - top / spriteSize.Y, 1];
+        var count = 0;
         for (var row = 0; row < 3; row++)
             for (var col = 0; col < 3; col++)
             {
                 if (xs[col + 1] - xs[col] <= 0 || ys[row + 1] - ys[row] <= 0) continue;
-                pieces.Add((new Vector2(xs[col], ys[row]), new Vector2(xs[col + 1], ys[row + 1]),
-                    new Vector2(us[col], vs[row]), new Vector2(us[col + 1], vs[row + 1])));
+                pieces[count++] = (new Vector2(xs[col], ys[row]), new Vector2(xs[col + 1], ys[row + 1]),
+                    new Vector2(us[col], vs[row]), new Vector2(us[col + 1], vs[row + 1]));
             }
-        return pieces;
+        return count;
     }
 }

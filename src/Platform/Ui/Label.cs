@@ -112,7 +112,16 @@ public class Label : Graphic
     /// <summary>Redoes the layout when something it depends on changed.</summary>
     public void EnsureLayout()
     {
-        if (IsDirty || _layout is null || _layoutSettings != CurrentSettings()) Rebuild();
+        if (IsDirty || _layout is null || !LaidOutFor(_layoutSettings)) Rebuild();
+    }
+
+    // Asked at every draw: compares with what the layout was made for without making new settings.
+    private bool LaidOutFor(TextLayoutSettings? s)
+    {
+        if (s is null) return false;
+        var size = Transform is Platform.Ui.RectTransform rect ? rect.Rect.Size : Vector2.Zero;
+        return s.Font == Font && s.BoldFont == BoldFont && s.FontSize.Equals(_fontSize) && s.Width.Equals(size.X) && s.Height.Equals(size.Y)
+            && s.Wrap == _wrap && s.Horizontal == _horizontal && s.Vertical == _vertical && s.Overflow == _overflow;
     }
 
     private IReadOnlyList<RichTextSpan> Spans() =>

@@ -149,12 +149,21 @@ public sealed class PointerDispatcher
         var chain = _chain;
         chain.Clear();
         for (var o = over; o is not null; o = o.Parent) chain.Add(o);
+        // Resting over the same objects (the usual frame) sends nothing; comparing the two costs no more than the walk.
+        if (chain.Count == _hovered.Count && SameObjects(chain, _hovered)) return;
         foreach (var old in _hovered.ToArray())
             if (!chain.Contains(old)) Send<IPointerExitHandler>(old, h => h.OnPointerExit(_data), self: true);
         foreach (var o in chain)
             if (!_hovered.Contains(o)) Send<IPointerEnterHandler>(o, h => h.OnPointerEnter(_data), self: true);
         _hovered.Clear();
         _hovered.AddRange(chain);
+    }
+
+    private static bool SameObjects(List<SceneObject> a, List<SceneObject> b)
+    {
+        for (var i = 0; i < a.Count; i++)
+            if (!ReferenceEquals(a[i], b[i])) return false;
+        return true;
     }
 
     /// <summary>The first object from <paramref name="start"/> up whose enabled components handle T, skipping objects that take no events.</summary>

@@ -32,38 +32,78 @@ public sealed class RecordingRenderer : IRenderer
         CallCount = 0;
     }
 
-    public void DrawTexture(Texture texture, RectangleF source, Quad destination, Color tint) =>
+    public void DrawTexture(Texture texture, RectangleF source, Quad destination, Color tint)
+    {
+        if (OnlyCounted()) return;
         Add(new RecordedDraw(DrawKind.Texture, Corners(destination), tint, texture, source));
+    }
 
-    public void FillQuad(Quad destination, Color color) =>
+    public void FillQuad(Quad destination, Color color)
+    {
+        if (OnlyCounted()) return;
         Add(new RecordedDraw(DrawKind.Quad, Corners(destination), color));
+    }
 
-    public void FillPolygon(ReadOnlySpan<Vector2> points, Color color) =>
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
+    {
+        if (OnlyCounted()) return;
         Add(new RecordedDraw(DrawKind.Polygon, points.ToArray(), color));
+    }
 
-    public void DrawTexturedPolygon(Texture texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color tint) =>
+    public void DrawTexturedPolygon(Texture texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color tint)
+    {
+        if (OnlyCounted()) return;
         Add(new RecordedDraw(DrawKind.TexturedPolygon, points.ToArray(), tint, texture, Uvs: uvs.ToArray()));
+    }
 
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) =>
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        if (OnlyCounted()) return;
         Add(new RecordedDraw(DrawKind.Line, [from, to], color, Size: thickness));
+    }
 
-    public void FillCircle(Vector2 centre, float radius, Color color) =>
+    public void FillCircle(Vector2 centre, float radius, Color color)
+    {
+        if (OnlyCounted()) return;
         Add(new RecordedDraw(DrawKind.Circle, [centre], color, Size: radius));
+    }
 
-    public void DrawGlow(Vector2 centre, float radius, Color color) =>
+    public void DrawGlow(Vector2 centre, float radius, Color color)
+    {
+        if (OnlyCounted()) return;
         Add(new RecordedDraw(DrawKind.Glow, [centre], color, Size: radius));
+    }
 
-    public void DrawText(Font font, string text, Vector2 position, float size, Color color) =>
+    public void DrawText(Font font, string text, Vector2 position, float size, Color color)
+    {
+        if (OnlyCounted()) return;
         Add(new RecordedDraw(DrawKind.Text, [position], color, Font: font, Text: text, Size: size));
+    }
 
-    public void PushClip(RectangleF area) => Add(new RecordedDraw(DrawKind.PushClip, [], Color.Clear, Area: area));
+    public void PushClip(RectangleF area)
+    {
+        if (OnlyCounted()) return;
+        Add(new RecordedDraw(DrawKind.PushClip, [], Color.Clear, Area: area));
+    }
 
-    public void PopClip() => Add(new RecordedDraw(DrawKind.PopClip, [], Color.Clear));
+    public void PopClip()
+    {
+        if (OnlyCounted()) return;
+        Add(new RecordedDraw(DrawKind.PopClip, [], Color.Clear));
+    }
+
+    // Not keeping, a call is only counted: nothing is made for it.
+    private bool OnlyCounted()
+    {
+        if (Keep) return false;
+        CallCount++;
+        return true;
+    }
 
     private void Add(RecordedDraw call)
     {
         CallCount++;
-        if (Keep) _calls.Add(call);
+        _calls.Add(call);
     }
 
     private static Vector2[] Corners(Quad q) => [q.BottomLeft, q.TopLeft, q.TopRight, q.BottomRight];

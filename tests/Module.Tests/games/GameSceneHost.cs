@@ -12,7 +12,8 @@ namespace Module.Tests.Games;
 
 /// <summary>
 /// A game scene as the module builds it, on a headless host, behind a start-up object with the camera
-/// source (the virtual camera, which films the simulated player) and the tracker's start-up.
+/// source (the virtual camera, which films the simulated player) and the tracker's start-up. The simulated
+/// tracker keeps step with the frames.
 /// </summary>
 internal class GameSceneHost : IDisposable
 {
@@ -27,7 +28,17 @@ internal class GameSceneHost : IDisposable
             TrackingSetup.AddToStartUpTemplate(startUp);
             build();
         });
-        _test = new TestHost(scenes, 1.0 / 60.0, () => AudioOutput.Backend = Audio);
+        _test = new TestHost(scenes, 1.0 / 60.0, () =>
+        {
+            AudioOutput.Backend = Audio;
+            // As a headless run does: the tracker keeps step with the frames, however loaded the machine is.
+            TrackingSetup.DefaultTracker = o =>
+            {
+                var graph = o.AddComponent<SimulatedHolisticTrackingGraph>();
+                graph.Lockstep = true;
+                return graph;
+            };
+        });
         Host.FailOnErrors = false;
         try { Host.Start(number); }
         catch

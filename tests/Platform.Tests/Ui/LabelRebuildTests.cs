@@ -50,5 +50,24 @@ public sealed class LabelRebuildTests : IDisposable
         Assert.Equal("AGAIN", label.Layout.PlainText);
     }
 
+    [Fact]
+    public void A_label_is_laid_out_again_when_its_box_changes_size_and_not_while_it_keeps_it()
+    {
+        var box = _ui.Box("Label", _ui.Canvas.SceneObject, 0, 0, 800, 200);
+        var label = box.AddComponent<ShoutingLabel>();
+        label.Text = "a few words that wrap in a narrow box";
+        _ui.Draw();
+        _ui.Draw();
+        var wide = (label.Rebuilds, label.Layout.LineCount);
+
+        ((RectTransform)box.Transform).SizeDelta = new(120, 200);
+        _ui.Draw();
+        _ui.Draw();
+
+        Assert.Equal(1, wide.Rebuilds);
+        Assert.Equal(2, label.Rebuilds);
+        Assert.True(label.Layout.LineCount > wide.LineCount);
+    }
+
     public void Dispose() => _ui.Dispose();
 }

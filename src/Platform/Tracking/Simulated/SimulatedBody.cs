@@ -138,23 +138,16 @@ internal static class SimulatedBody
         if (_maskCells is not { } cells || cells.Length < width * height) _maskCells = cells = new float[width * height];
         var values = cells.AsSpan(0, width * height);
         var edge = 1.5f / height;
-        // The limb segments once, not per cell: walking the list through its interface allocates.
-        Span<(Vector2 A, Vector2 B)> limbs = stackalloc (Vector2, Vector2)[LandmarkConnections.Pose.Count];
-        var limbCount = 0;
+        // Every part is a capsule (the head one of no length). A cell past half an edge from every part is
+        // empty, so each part is worked out only over the cells of its box widened by a whole edge, the
+        // nearest part kept per cell: the same values as asking every part at every cell.
+        values.Fill(float.PositiveInfinity);
+        var grid = new MaskGrid(width, height, inputAspect, edge);
+        grid.Capsule(values, head, head, torso * 0.25f);
+        grid.Capsule(values, shoulders, hips, torso * 0.2f);
         foreach (var (a, b) in LandmarkConnections.Pose)
-            if (a > 10 && b > 10) limbs[limbCount++] = (P(a), P(b));
-        limbs = limbs[..limbCount];
-        for (var y = 0; y < height; y++)
-        {
-            for (var x = 0; x < width; x++)
-            {
-                var cell = new Vector2((x + 0.5f) / width * inputAspect, (y + 0.5f) / height);
-                var distance = Vector2.Distance(cell, head) - torso * 0.25f;
-                distance = MathF.Min(distance, SegmentDistance(cell, shoulders, hips) - torso * 0.2f);
-                foreach (var (a, b) in limbs) distance = MathF.Min(distance, SegmentDistance(cell, a, b) - radius);
-                values[y * width + x] = Math.Clamp(0.5f - distance / edge, 0f, 1f);
-            }
-        }
+            if (a > 10 && b > 10) grid.Capsule(values, P(a), P(b), radius);
+        for (var i = 0; i < values.Length; i++) values[i] = Math.Clamp(0.5f - values[i] / edge, 0f, 1f);
         return new SegmentationMask(width, height, values, timestamp);
     }
 
@@ -214,6 +207,34 @@ internal static class SimulatedBody
         RotationAngle.Rotation270 => (y, -x),
         _ => (x, y),
     };
+
+    /// <summary>The mask's cells: centres in units of the picture's height, as the mask is worked out.</summary>
+    private readonly record struct MaskGrid(int Width, int Height, float Aspect, float Edge)
+    {
+        /// <summary>Keeps in <paramref name="nearest"/> each cell's distance to the capsule from a to b of radius r where it is nearer.</summary>
+        public void Capsule(Span<float> nearest, Vector2 a, Vector2 b, float r)
+        {
+            var reach = r + Edge;
+            var lo = Vector2.Min(a, b) - new Vector2(reach);
+            var hi = Vector2.Max(a, b) + new Vector2(reach);
+            var (x0, x1) = Cells(lo.X / Aspect * Width - 0.5f, hi.X / Aspect * Width - 0.5f, Width);
+            var (y0, y1) = Cells(lo.Y * Height - 0.5f, hi.Y * Height - 0.5f, Height);
+            for (var y = y0; y <= y1; y++)
+                for (var x = x0; x <= x1; x++)
+                {
+                    var cell = new Vector2((x + 0.5f) / Width * Aspect, (y + 0.5f) / Height);
+                    ref var n = ref nearest[y * Width + x];
+                    n = MathF.Min(n, SegmentDistance(cell, a, b) - r);
+                }
+        }
+
+        // The cells from one grid position to another, a cell to spare on each side; all of them for a part that is not a number.
+        private static (int First, int Last) Cells(float from, float to, int count)
+        {
+            if (!float.IsFinite(from) || !float.IsFinite(to)) return (0, count - 1);
+            return ((int)Math.Clamp(MathF.Floor(from) - 1, 0, count - 1), (int)Math.Clamp(MathF.Ceiling(to) + 1, 0, count - 1));
+        }
+    }
 
     private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
     {
