@@ -38,6 +38,16 @@ public static partial class Sounds
     private static readonly Lazy<AudioClip> shoeBoxOpen = new(MakeShoeBoxOpen);
     private static readonly Lazy<AudioClip> teleport = new(MakeTeleport);
 
+    /// <summary>
+    /// Starts making every clip on worker threads, side by side, and returns at once. The boot scene calls
+    /// it, so a game scene finds its sounds made instead of making them one by one while it loads.
+    /// </summary>
+    public static Task PrepareInBackground() => Task.Run(() => Parallel.Invoke(
+        () => _ = BackgroundMusic, () => _ = BossMusic, () => _ = Click, () => _ = Button,
+        () => _ = StartCountdown, () => _ = WarningTimeUp, () => _ = EndGame, () => _ = TouchPoint,
+        () => _ = TouchError, () => _ = LevelUp, () => _ = Victory, () => _ = Failed, () => _ = CollectItem,
+        () => _ = LevelUpShoe, () => _ = Mint, () => _ = ShoeBoxOpen, () => _ = Teleport));
+
     /// <summary>A light click for menu buttons.</summary>
     public static AudioClip Click => click.Value;
 

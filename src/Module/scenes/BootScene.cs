@@ -10,6 +10,7 @@ public static class BootScene
     public static void Build()
     {
         var settings = ModuleSettings.Current;
+        Sounds.PrepareInBackground();
         ResourceManager.CreateSceneCopy();
 
         var bridge = new SceneObject(settings.bridgeObjectName).AddComponent<MessageManager>();
