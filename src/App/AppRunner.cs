@@ -118,6 +118,9 @@ public static class AppRunner
         return requests;
     }
 
+    private static void WarmUp() =>
+        _ = CodeWarmUp.Start(typeof(AppRunner).Assembly, typeof(ModuleScenes).Assembly, typeof(Engine).Assembly, typeof(DesktopHost).Assembly);
+
     private static int RunEngine(AppOptions options, string? startMessage, List<ScreenshotRequest> screenshots)
     {
         // Given a frame time, the window advances by it every frame, so a run repeats picture for picture.
@@ -143,6 +146,10 @@ public static class AppRunner
             });
             loop.Wire(window.Input, window.Renderer);
         }
+
+        // A player's window compiles the code ahead of the frames that first run it; a fixed-step run has no
+        // frame deadline to miss, and a headless one would only share its processor with the warm-up.
+        if (window is not null && !options.FixedStep) WarmUp();
 
         engine.LoadNow(ModuleScenes.Boot);
         // Without a host a person picks the game; nobody is logged in, so the games send nothing to the game server.

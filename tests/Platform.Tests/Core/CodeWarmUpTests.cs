@@ -1,0 +1,66 @@
+using System.Reflection;
+using System.Reflection.Emit;
+using Platform.Core;
+
+namespace Platform.Tests.Core;
+
+public class CodeWarmUpTests
+{
+    [Fact]
+    public void Compiles_the_assemblys_methods_without_running_any_of_them()
+    {
+        var assembly = ProbeAssembly();
+        var before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+
+        var prepared = CodeWarmUp.Prepare(assembly);
+
+        // Probe's static constructor, constructor and throwing method, and the abstract Shape's constructor;
+        // Shape's abstract method and the whole open generic type are passed over.
+        Assert.Equal(4, prepared);
+        Assert.True(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before >= 4);
+        Assert.Equal(0, probeInitialised);
+    }
+
+    private static int probeInitialised;
+
+    /// <summary>Called by the probe's static constructor.</summary>
+    public static void ProbeInitialised() => Interlocked.Increment(ref probeInitialised);
+
+    [Fact]
+    public async Task Started_in_the_background_it_counts_every_assembly()
+    {
+        var alone = CodeWarmUp.Prepare(typeof(Engine).Assembly);
+
+        var both = await CodeWarmUp.Start(typeof(Engine).Assembly, ProbeAssembly());
+
+        Assert.True(alone > 100);
+        Assert.Equal(alone + 4, both);
+    }
+
+    // A small assembly made here, so the count is exact: "Probe" tells its static constructor's run and
+    // throws from its one method; "Open<T>" has no one code to compile, "Shape" only its made-up constructor.
+    private static Assembly ProbeAssembly()
+    {
+        var assembly = AssemblyBuilder.DefineDynamicAssembly(new AssemblyName("WarmUpProbe" + Guid.NewGuid().ToString("N")), AssemblyBuilderAccess.Run);
+        var module = assembly.DefineDynamicModule("Probe");
+
+        var probe = module.DefineType("Probe", TypeAttributes.Public | TypeAttributes.Class);
+        var init = probe.DefineTypeInitializer().GetILGenerator();
+        init.Emit(OpCodes.Call, typeof(CodeWarmUpTests).GetMethod(nameof(ProbeInitialised))!);
+        init.Emit(OpCodes.Ret);
+        probe.DefineDefaultConstructor(MethodAttributes.Public);
+        var fail = probe.DefineMethod("Fail", MethodAttributes.Public | MethodAttributes.Static, typeof(void), Type.EmptyTypes).GetILGenerator();
+        fail.ThrowException(typeof(InvalidOperationException));
+        probe.CreateType();
+
+        var open = module.DefineType("Open", TypeAttributes.Public | TypeAttributes.Class);
+        open.DefineGenericParameters("T");
+        open.DefineDefaultConstructor(MethodAttributes.Public);
+        open.CreateType();
+
+        var shape = module.DefineType("Shape", TypeAttributes.Public | TypeAttributes.Class | TypeAttributes.Abstract);
+        shape.DefineMethod("Area", MethodAttributes.Public | MethodAttributes.Abstract | MethodAttributes.Virtual, typeof(float), Type.EmptyTypes);
+        shape.CreateType();
+        return assembly;
+    }
+}
