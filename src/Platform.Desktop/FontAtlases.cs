@@ -94,18 +94,37 @@ internal sealed class FontAtlases : IDisposable
     public void EndFrame()
     {
         if (++_frame % FramesBetweenSweeps != 0) return;
-        var loaded = _entries.SelectMany(e => e.Classes.Select(c => (Entry: e, Size: c.Key, Atlas: c.Value)))
-            .OrderBy(c => c.Atlas.LastUsedFrame).ToList();
-        var bytes = loaded.Sum(c => c.Atlas.Bytes);
-        foreach (var (entry, size, atlas) in loaded)
-        {
-            if (_frame - atlas.LastUsedFrame < FramesUntilEvicted && bytes <= ByteBudget) break;
-            if (atlas.LastUsedFrame == _frame - 1) break;
-            bytes -= atlas.Bytes;
-            atlas.Dispose();
-            entry.Classes.Remove(size);
-        }
+        // Plain loops over what is loaded, so a sweep allocates nothing and has no code of its own to compile.
+        var bytes = 0L;
+        foreach (var entry in _entries)
+            foreach (var atlas in entry.Classes.Values) bytes += atlas.Bytes;
+        foreach (var entry in _entries)
+            foreach (var (size, atlas) in entry.Classes)
+                if (_frame - atlas.LastUsedFrame >= FramesUntilEvicted) bytes -= Unload(entry, size, atlas);
+        // Past the budget the classes drawn longest ago go next (the first found of equals), never one the last frame drew.
+        while (bytes > ByteBudget && FindOldest(out var entry, out var size, out var atlas) && atlas.LastUsedFrame != _frame - 1)
+            bytes -= Unload(entry, size, atlas);
         _entries.RemoveAll(e => e.Classes.Count == 0 && !e.Owner.TryGetTarget(out _));
+    }
+
+    private bool FindOldest(out FontEntry entry, out int size, out GlyphAtlas atlas)
+    {
+        (entry, size, atlas) = (null!, 0, null!);
+        foreach (var candidate in _entries)
+            foreach (var (candidateSize, candidateAtlas) in candidate.Classes)
+                if (atlas is null || candidateAtlas.LastUsedFrame < atlas.LastUsedFrame)
+                    (entry, size, atlas) = (candidate, candidateSize, candidateAtlas);
+        return atlas is not null;
+    }
+
+    // Returns the bytes the class took.
+    private static long Unload(FontEntry entry, int size, GlyphAtlas atlas)
+    {
+        var bytes = atlas.Bytes;
+        atlas.Dispose();
+        // Taking a key out while its dictionary is walked is allowed and leaves the walk on course.
+        entry.Classes.Remove(size);
+        return bytes;
     }
 
     public void Dispose()

@@ -6,8 +6,9 @@ namespace Platform.Core;
 /// <summary>
 /// Compiles the methods of some assemblies ahead of their first call, on one background thread, so a frame
 /// that first runs a piece of code (the countdown, the first wave, the game-over panel) does not stop to
-/// compile it. Methods of open generic types and open generic methods are left to their first call: they
-/// have no one code to compile. Nothing is run, so no type's static constructor runs early.
+/// compile it. Generic code is compiled once for reference types, whose uses all share that code; where a
+/// type parameter must be a value type or have a constructor, it is left to its first call. Nothing is run,
+/// so no type's static constructor runs early.
 /// </summary>
 public static class CodeWarmUp
 {
@@ -22,7 +23,7 @@ public static class CodeWarmUp
         return task;
     }
 
-    /// <summary>Compiles every method of <paramref name="assembly"/> that has one body to compile; returns how many.</summary>
+    /// <summary>Compiles every method of <paramref name="assembly"/> that has a body to compile; returns how many.</summary>
     public static int Prepare(Assembly assembly)
     {
         Type?[] types;
@@ -31,16 +32,47 @@ public static class CodeWarmUp
         var prepared = 0;
         foreach (var type in types)
         {
-            if (type is null || type.ContainsGenericParameters || type.IsInterface) continue;
-            foreach (var method in type.GetMethods(Declared)) prepared += Prepare(method);
-            foreach (var constructor in type.GetConstructors(Declared)) prepared += Prepare(constructor);
+            if (type is null || type.IsInterface) continue;
+            if ((type.IsGenericTypeDefinition ? Shared(type) : type) is not { } concrete) continue;
+            foreach (var method in concrete.GetMethods(Declared))
+                prepared += method.IsGenericMethodDefinition ? Prepare(Shared(method)) : Prepare(method);
+            foreach (var constructor in concrete.GetConstructors(Declared)) prepared += Prepare(constructor);
         }
         return prepared;
     }
 
-    private static int Prepare(MethodBase method)
+    // The type or method made with a reference type for each parameter, or null where none fits.
+    private static Type? Shared(Type definition) =>
+        StandIns(definition.GetGenericArguments()) is { } arguments ? Make(() => definition.MakeGenericType(arguments)) : null;
+
+    private static MethodInfo? Shared(MethodInfo definition) =>
+        StandIns(definition.GetGenericArguments()) is { } arguments ? Make(() => definition.MakeGenericMethod(arguments)) : null;
+
+    private static T? Make<T>(Func<T> make) where T : class
     {
-        if (method.IsAbstract || method.ContainsGenericParameters) return 0;
+        try { return make(); }
+        catch (ArgumentException) { return null; } // a constraint the stand-ins do not meet
+    }
+
+    private static Type[]? StandIns(Type[] parameters)
+    {
+        var standIns = new Type[parameters.Length];
+        for (var i = 0; i < parameters.Length; i++)
+        {
+            var parameter = parameters[i];
+            var needs = parameter.GenericParameterAttributes;
+            if ((needs & (GenericParameterAttributes.NotNullableValueTypeConstraint | GenericParameterAttributes.DefaultConstructorConstraint)) != 0)
+                return null;
+            var constraints = parameter.GetGenericParameterConstraints();
+            if (constraints.Length > 1 || constraints.Any(c => c.ContainsGenericParameters)) return null;
+            standIns[i] = constraints.Length == 1 ? constraints[0] : typeof(object);
+        }
+        return standIns;
+    }
+
+    private static int Prepare(MethodBase? method)
+    {
+        if (method is null || method.IsAbstract || method.ContainsGenericParameters) return 0;
         // Runtime-provided bodies (delegates' Invoke) and calls into the runtime have no IL to compile.
         if ((method.MethodImplementationFlags & (MethodImplAttributes.Runtime | MethodImplAttributes.InternalCall)) != 0) return 0;
         try

@@ -14,10 +14,10 @@ public class CodeWarmUpTests
 
         var prepared = CodeWarmUp.Prepare(assembly);
 
-        // Probe's static constructor, constructor and throwing method, and the abstract Shape's constructor;
-        // Shape's abstract method and the whole open generic type are passed over.
-        Assert.Equal(4, prepared);
-        Assert.True(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before >= 4);
+        // Probe's static constructor, constructor and throwing method, the abstract Shape's constructor and
+        // Open<T>'s constructor, for reference types; Shape's abstract method and Valued<T> are passed over.
+        Assert.Equal(5, prepared);
+        Assert.True(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before >= 5);
         Assert.Equal(0, probeInitialised);
     }
 
@@ -34,11 +34,12 @@ public class CodeWarmUpTests
         var both = await CodeWarmUp.Start(typeof(Engine).Assembly, ProbeAssembly());
 
         Assert.True(alone > 100);
-        Assert.Equal(alone + 4, both);
+        Assert.Equal(alone + 5, both);
     }
 
     // A small assembly made here, so the count is exact: "Probe" tells its static constructor's run and
-    // throws from its one method; "Open<T>" has no one code to compile, "Shape" only its made-up constructor.
+    // throws from its one method; "Shape" has only its made-up constructor to compile, "Open<T>" one
+    // constructor that every reference type shares, "Valued<T>" (T a value type) no one code at all.
     private static Assembly ProbeAssembly()
     {
         var assembly = AssemblyBuilder.DefineDynamicAssembly(new AssemblyName("WarmUpProbe" + Guid.NewGuid().ToString("N")), AssemblyBuilderAccess.Run);
@@ -57,6 +58,11 @@ public class CodeWarmUpTests
         open.DefineGenericParameters("T");
         open.DefineDefaultConstructor(MethodAttributes.Public);
         open.CreateType();
+
+        var valued = module.DefineType("Valued", TypeAttributes.Public | TypeAttributes.Class);
+        valued.DefineGenericParameters("T")[0].SetGenericParameterAttributes(GenericParameterAttributes.NotNullableValueTypeConstraint);
+        valued.DefineDefaultConstructor(MethodAttributes.Public);
+        valued.CreateType();
 
         var shape = module.DefineType("Shape", TypeAttributes.Public | TypeAttributes.Class | TypeAttributes.Abstract);
         shape.DefineMethod("Area", MethodAttributes.Public | MethodAttributes.Abstract | MethodAttributes.Virtual, typeof(float), Type.EmptyTypes);
