@@ -147,9 +147,9 @@ public static class AppRunner
             loop.Wire(window.Input, window.Renderer);
         }
 
-        // A player's window compiles the code ahead of the frames that first run it; a fixed-step run has no
-        // frame deadline to miss, and a headless one would only share its processor with the warm-up.
-        if (window is not null && !options.FixedStep) WarmUp();
+        // A window compiles the code ahead of the frames that first run it; a headless run has no frame
+        // deadline to miss and would only share its processor with the warm-up.
+        if (window is not null) WarmUp();
 
         engine.LoadNow(ModuleScenes.Boot);
         // Without a host a person picks the game; nobody is logged in, so the games send nothing to the game server.

@@ -77,6 +77,9 @@ public static class CodeWarmUp
         if ((method.MethodImplementationFlags & (MethodImplAttributes.Runtime | MethodImplAttributes.InternalCall)) != 0) return 0;
         try
         {
+            // Asking for the entry point first gives an interface's implementation one to compile into;
+            // without it the runtime passes such a method over and compiles it at its first call.
+            _ = method.MethodHandle.GetFunctionPointer();
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
             return 1;
         }

@@ -14,11 +14,23 @@ public class CodeWarmUpTests
 
         var prepared = CodeWarmUp.Prepare(assembly);
 
-        // Probe's static constructor, constructor and throwing method, the abstract Shape's constructor and
-        // Open<T>'s constructor, for reference types; Shape's abstract method and Valued<T> are passed over.
-        Assert.Equal(5, prepared);
-        Assert.True(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before >= 5);
+        // Probe's static constructor, constructor, interface method and throwing method, the abstract Shape's
+        // constructor and Open<T>'s constructor, for reference types; Shape's abstract method and Valued<T>
+        // are passed over.
+        Assert.Equal(6, prepared);
+        Assert.True(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before >= 6);
         Assert.Equal(0, probeInitialised);
+
+        // Its first call compiles nothing: the interface method was compiled too.
+        var probe = (IWarmUpProbe)Activator.CreateInstance(assembly.GetType("Probe")!)!;
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        Assert.Equal(7, probe.Run());
+        Assert.Equal(compiled, System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true));
+    }
+
+    public interface IWarmUpProbe
+    {
+        int Run();
     }
 
     private static int probeInitialised;
@@ -34,22 +46,27 @@ public class CodeWarmUpTests
         var both = await CodeWarmUp.Start(typeof(Engine).Assembly, ProbeAssembly());
 
         Assert.True(alone > 100);
-        Assert.Equal(alone + 5, both);
+        Assert.Equal(alone + 6, both);
     }
 
-    // A small assembly made here, so the count is exact: "Probe" tells its static constructor's run and
-    // throws from its one method; "Shape" has only its made-up constructor to compile, "Open<T>" one
+    // A small assembly made here, so the count is exact: "Probe" tells its static constructor's run,
+    // implements an interface and throws from its one other method; "Shape" has only its made-up constructor to compile, "Open<T>" one
     // constructor that every reference type shares, "Valued<T>" (T a value type) no one code at all.
     private static Assembly ProbeAssembly()
     {
         var assembly = AssemblyBuilder.DefineDynamicAssembly(new AssemblyName("WarmUpProbe" + Guid.NewGuid().ToString("N")), AssemblyBuilderAccess.Run);
         var module = assembly.DefineDynamicModule("Probe");
 
-        var probe = module.DefineType("Probe", TypeAttributes.Public | TypeAttributes.Class);
+        var probe = module.DefineType("Probe", TypeAttributes.Public | TypeAttributes.Class, typeof(object), [typeof(IWarmUpProbe)]);
         var init = probe.DefineTypeInitializer().GetILGenerator();
         init.Emit(OpCodes.Call, typeof(CodeWarmUpTests).GetMethod(nameof(ProbeInitialised))!);
         init.Emit(OpCodes.Ret);
         probe.DefineDefaultConstructor(MethodAttributes.Public);
+        var run = probe.DefineMethod(nameof(IWarmUpProbe.Run),
+            MethodAttributes.Public | MethodAttributes.Virtual | MethodAttributes.Final | MethodAttributes.NewSlot | MethodAttributes.HideBySig,
+            typeof(int), Type.EmptyTypes).GetILGenerator();
+        run.Emit(OpCodes.Ldc_I4_7);
+        run.Emit(OpCodes.Ret);
         var fail = probe.DefineMethod("Fail", MethodAttributes.Public | MethodAttributes.Static, typeof(void), Type.EmptyTypes).GetILGenerator();
         fail.ThrowException(typeof(InvalidOperationException));
         probe.CreateType();
