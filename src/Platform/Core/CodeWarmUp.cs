@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 
 namespace Platform.Core;
@@ -7,13 +8,33 @@ namespace Platform.Core;
 /// Compiles the methods of some assemblies ahead of their first call, on one background thread, so a frame
 /// that first runs a piece of code (the countdown, the first wave, the game-over panel) does not stop to
 /// compile it. Generic code is compiled once for reference types, whose uses all share that code; where a
-/// type parameter must be a value type or have a constructor, it is left to its first call. Nothing is run,
-/// so no type's static constructor runs early.
+/// type parameter must be a value type or have a constructor, it is left to its first call. The generic
+/// code those methods call with the types they name (a list of points, a query over pairs, an awaited
+/// call's machinery), and the generic code that calls in turn, is compiled too. Nothing is run, so no
+/// type's static constructor runs early.
 /// </summary>
 public static class CodeWarmUp
 {
     private const BindingFlags Declared =
         BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
+
+    // How far calls into generic code are followed from the assemblies' own methods.
+    private const int CalleeDepth = 3;
+
+    // The operand of each instruction, by its first byte and, after 0xFE, its second.
+    private static readonly OperandType?[] OneByteOperands = new OperandType?[256];
+    private static readonly OperandType?[] TwoByteOperands = new OperandType?[256];
+
+    static CodeWarmUp()
+    {
+        foreach (var field in typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            if (field.GetValue(null) is not OpCode code) continue;
+            var value = (ushort)code.Value;
+            if (code.Size == 1) OneByteOperands[value] = code.OperandType;
+            else TwoByteOperands[value & 0xFF] = code.OperandType;
+        }
+    }
 
     /// <summary>Starts compiling every method of <paramref name="assemblies"/>; the task ends with the number compiled.</summary>
     public static Task<int> Start(params Assembly[] assemblies)
@@ -23,22 +44,80 @@ public static class CodeWarmUp
         return task;
     }
 
-    /// <summary>Compiles every method of <paramref name="assembly"/> that has a body to compile; returns how many.</summary>
+    /// <summary>
+    /// Compiles every method of <paramref name="assembly"/> that has a body to compile, and the generic code they
+    /// call; returns how many of the assembly's own methods were compiled.
+    /// </summary>
     public static int Prepare(Assembly assembly)
     {
         Type?[] types;
         try { types = assembly.GetTypes(); }
         catch (ReflectionTypeLoadException e) { types = e.Types; }
-        var prepared = 0;
+        var own = new List<MethodBase>();
         foreach (var type in types)
         {
             if (type is null || type.IsInterface) continue;
             if ((type.IsGenericTypeDefinition ? Shared(type) : type) is not { } concrete) continue;
             foreach (var method in concrete.GetMethods(Declared))
-                prepared += method.IsGenericMethodDefinition ? Prepare(Shared(method)) : Prepare(method);
-            foreach (var constructor in concrete.GetConstructors(Declared)) prepared += Prepare(constructor);
+                if ((method.IsGenericMethodDefinition ? Shared(method) : method) is { } made) own.Add(made);
+            own.AddRange(concrete.GetConstructors(Declared));
+        }
+        var prepared = 0;
+        foreach (var method in own) prepared += Prepare(method);
+
+        // Then the generic code they name, a level at a time.
+        var seen = new HashSet<MethodBase>(own);
+        var level = own;
+        for (var depth = 0; depth < CalleeDepth && level.Count > 0; depth++)
+        {
+            var next = new List<MethodBase>();
+            foreach (var method in level)
+                foreach (var callee in GenericCallees(method))
+                    if (seen.Add(callee) && Prepare(callee) == 1) next.Add(callee);
+            level = next;
         }
         return prepared;
+    }
+
+    // The generic methods (or methods of generic types, with their static constructors) with no open parameter
+    // left that the body calls or makes delegates of.
+    private static IEnumerable<MethodBase> GenericCallees(MethodBase method)
+    {
+        byte[]? il;
+        try { il = method.GetMethodBody()?.GetILAsByteArray(); }
+        catch (Exception e) when (e is InvalidOperationException or BadImageFormatException or NotSupportedException) { il = null; }
+        if (il is null) yield break;
+        var typeArguments = method.DeclaringType is { IsGenericType: true } declaring ? declaring.GetGenericArguments() : null;
+        var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
+        for (var at = 0; at < il.Length;)
+        {
+            var operand = il[at] == 0xFE && at + 1 < il.Length ? TwoByteOperands[il[++at]] : OneByteOperands[il[at]];
+            at++;
+            if (operand is not { } kind) yield break; // not an instruction: stop reading rather than guess
+            if (kind == OperandType.InlineMethod && at + 4 <= il.Length)
+            {
+                MethodBase? callee = null;
+                try { callee = method.Module.ResolveMethod(BitConverter.ToInt32(il, at), typeArguments, methodArguments); }
+                catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or MissingMethodException
+                                              or FileNotFoundException or NotSupportedException) { }
+                if (callee is not null && !callee.ContainsGenericParameters
+                    && (callee.IsGenericMethod || callee.DeclaringType is { IsConstructedGenericType: true }))
+                {
+                    yield return callee;
+                    // A generic type's static constructor runs at its first use, so it is compiled with the first method named.
+                    if (callee.DeclaringType is { IsConstructedGenericType: true, TypeInitializer: { } initializer }) yield return initializer;
+                }
+            }
+            at += kind switch
+            {
+                OperandType.InlineNone => 0,
+                OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
+                OperandType.InlineVar => 2,
+                OperandType.InlineI8 or OperandType.InlineR => 8,
+                OperandType.InlineSwitch => at + 4 <= il.Length ? 4 + 4 * BitConverter.ToInt32(il, at) : il.Length,
+                _ => 4,
+            };
+        }
     }
 
     // The type or method made with a reference type for each parameter, or null where none fits.

@@ -21,7 +21,8 @@ public class CodeWarmUpTests
         Assert.True(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before >= 6);
         Assert.Equal(0, probeInitialised);
 
-        // Its first call compiles nothing: the interface method was compiled too.
+        // Its first call compiles nothing: the interface method was compiled, and so was the list of the
+        // probe's own value type that it makes and counts, which no code had used before.
         var probe = (IWarmUpProbe)Activator.CreateInstance(assembly.GetType("Probe")!)!;
         var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         Assert.Equal(7, probe.Run());
@@ -50,7 +51,7 @@ public class CodeWarmUpTests
     }
 
     // A small assembly made here, so the count is exact: "Probe" tells its static constructor's run,
-    // implements an interface and throws from its one other method; "Shape" has only its made-up constructor to compile, "Open<T>" one
+    // implements an interface with a method that counts a new list of "Cell"s, and throws from its one other method; "Shape" has only its made-up constructor to compile, "Open<T>" one
     // constructor that every reference type shares, "Valued<T>" (T a value type) no one code at all.
     private static Assembly ProbeAssembly()
     {
@@ -62,10 +63,16 @@ public class CodeWarmUpTests
         init.Emit(OpCodes.Call, typeof(CodeWarmUpTests).GetMethod(nameof(ProbeInitialised))!);
         init.Emit(OpCodes.Ret);
         probe.DefineDefaultConstructor(MethodAttributes.Public);
+        var cell = module.DefineType("Cell", TypeAttributes.Public | TypeAttributes.Sealed, typeof(ValueType));
+        cell.DefineField("X", typeof(int), FieldAttributes.Public);
+        var cells = typeof(List<>).MakeGenericType(cell.CreateType());
         var run = probe.DefineMethod(nameof(IWarmUpProbe.Run),
             MethodAttributes.Public | MethodAttributes.Virtual | MethodAttributes.Final | MethodAttributes.NewSlot | MethodAttributes.HideBySig,
             typeof(int), Type.EmptyTypes).GetILGenerator();
+        run.Emit(OpCodes.Newobj, cells.GetConstructor(Type.EmptyTypes)!);
+        run.Emit(OpCodes.Callvirt, cells.GetProperty("Count")!.GetMethod!);
         run.Emit(OpCodes.Ldc_I4_7);
+        run.Emit(OpCodes.Add);
         run.Emit(OpCodes.Ret);
         var fail = probe.DefineMethod("Fail", MethodAttributes.Public | MethodAttributes.Static, typeof(void), Type.EmptyTypes).GetILGenerator();
         fail.ThrowException(typeof(InvalidOperationException));
