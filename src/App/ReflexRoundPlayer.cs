@@ -105,10 +105,24 @@ internal sealed class ReflexRoundPlayer(GameBaseManager game, AutoPlayerDriver d
         Span<Vector3> joints = stackalloc Vector3[Landmark.Count];
         player.JointsFor(rest, joints);
         var home = map.Seen(player.Camera, joints[(int)wrist]);
-        var others = shown.Select(p => picture.WorldToCanvas(p.Transform.Position)).ToArray();
+        var others = OnCanvas(shown, except: null, picture);
         if (ClearPath(wrist, home, others, map) is not { } path) return;
         if (path.Via is { } via) driver.Reach(wrist, map.FromCanvas(via), StretchSeconds);
         driver.RaiseHand(limb, raised: false, StretchSeconds);
+    }
+
+    // Where the shown points but one are on the canvas. Plain loops, as a Select into points would be compiled
+    // at the first wave, in the middle of the round.
+    private static Vector2[] OnCanvas(List<CountdownPoint> shown, CountdownPoint? except, PictureSpace picture)
+    {
+        var count = 0;
+        foreach (var p in shown)
+            if (p != except) count++;
+        var positions = new Vector2[count];
+        var k = 0;
+        foreach (var p in shown)
+            if (p != except) positions[k++] = picture.WorldToCanvas(p.Transform.Position);
+        return positions;
     }
 
     /// <summary>Queues the wrist on the point's side along the shortest path clear of the other shown points; its seconds, or none when no path is clear or the point would run out first.</summary>
@@ -122,7 +136,7 @@ internal sealed class ReflexRoundPlayer(GameBaseManager game, AutoPlayerDriver d
         var camera = player.Camera;
         var leftOnRight = map.Seen(camera, joints[(int)BodyLandmark.LeftShoulder]).X > map.Seen(camera, joints[(int)BodyLandmark.RightShoulder]).X;
         var wrist = goal.X > map.Seen(camera, joints[(int)BodyLandmark.Nose]).X == leftOnRight ? BodyLandmark.LeftWrist : BodyLandmark.RightWrist;
-        var others = shown.Where(p => p != target).Select(p => picture.WorldToCanvas(p.Transform.Position)).ToArray();
+        var others = OnCanvas(shown, except: target, picture);
         if (ClearPath(wrist, goal, others, map) is not { } path) return null;
         var seconds = path.Count * StretchSeconds;
         if (target.pointDuration > 0 && target.remainDuration < seconds + SettleSeconds) return null;

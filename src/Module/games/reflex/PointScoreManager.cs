@@ -97,15 +97,34 @@ public class PointScoreManager : Component
         game.pointToClearStage = Math.Min(level + 1, MaxPointsToClear);
         game.currentPointCollected = 0;
 
-        // Fresh keys from one source for this wave, then a stable sort by key.
-        var random = GameRandom.NewSource();
-        var keyed = defaultActionPointList.Select(entry => (Entry: entry, Key: random.Next())).ToList();
-        var taken = keyed.OrderBy(e => e.Key).Take(level + 1).Select(e => e.Entry).ToList();
-
+        var taken = PickWave(level + 1);
         game.currentTouchIndex = 0;
         for (var k = 0; k < taken.Count; k++) ShowPointScore(taken[k], k);
         cdToShowPoint = memOfCD;
-        Log.Info($"Reflex wave at level {level}: {string.Join(", ", taken.Select(i => listPointScore[i].IsAlive() ? listPointScore[i].Name : "?"))}.");
+        var names = new string[taken.Count];
+        for (var k = 0; k < taken.Count; k++) names[k] = listPointScore[taken[k]].IsAlive() ? listPointScore[taken[k]].Name : "?";
+        Log.Info($"Reflex wave at level {level}: {string.Join(", ", names)}.");
+    }
+
+    // Fresh keys from one source for this wave, one per entry in list order; the entries with the smallest
+    // keys come first, equal keys in list order, as a stable sort by key gives them. Plain loops over
+    // arrays, so the first wave has no code of its own to compile in the middle of the round.
+    private List<int> PickWave(int count)
+    {
+        var random = GameRandom.NewSource();
+        var keys = new int[defaultActionPointList.Count];
+        for (var i = 0; i < keys.Length; i++) keys[i] = random.Next();
+        var taken = new List<int>(Math.Min(count, keys.Length));
+        var picked = new bool[keys.Length];
+        while (taken.Count < count && taken.Count < keys.Length)
+        {
+            var first = -1;
+            for (var i = 0; i < keys.Length; i++)
+                if (!picked[i] && (first < 0 || keys[i] < keys[first])) first = i;
+            picked[first] = true;
+            taken.Add(defaultActionPointList[first]);
+        }
+        return taken;
     }
 
     /// <summary>True when no point of the list is showing.</summary>
