@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using Platform.Core;
 using System.Numerics;
 using Platform.Camera;
@@ -119,7 +120,8 @@ public static class AppRunner
     }
 
     private static void WarmUp() =>
-        _ = CodeWarmUp.Start(typeof(AppRunner).Assembly, typeof(ModuleScenes).Assembly, typeof(Engine).Assembly, typeof(DesktopHost).Assembly);
+        // The engine and the module first: the boot scene's start-up and the first game's load come soonest.
+        _ = CodeWarmUp.Start(typeof(Engine).Assembly, typeof(ModuleScenes).Assembly, typeof(DesktopHost).Assembly, typeof(AppRunner).Assembly);
 
     private static int RunEngine(AppOptions options, string? startMessage, List<ScreenshotRequest> screenshots)
     {
@@ -149,7 +151,12 @@ public static class AppRunner
 
         // A window compiles the code ahead of the frames that first run it; a headless run has no frame
         // deadline to miss and would only share its processor with the warm-up.
-        if (window is not null) WarmUp();
+        if (window is not null)
+        {
+            WarmUp();
+            // A frame has 8 ms; the collector keeps to short and background collections while memory allows.
+            GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
+        }
 
         engine.LoadNow(ModuleScenes.Boot);
         // Without a host a person picks the game; nobody is logged in, so the games send nothing to the game server.

@@ -5,7 +5,7 @@ using System.Runtime.CompilerServices;
 namespace Platform.Core;
 
 /// <summary>
-/// Compiles the methods of some assemblies ahead of their first call, on one background thread, so a frame
+/// Compiles the methods of some assemblies ahead of their first call, on a background thread, so a frame
 /// that first runs a piece of code (the countdown, the first wave, the game-over panel) does not stop to
 /// compile it. Generic code is compiled once for reference types, whose uses all share that code; where a
 /// type parameter must be a value type or have a constructor, it is left to its first call. The generic
@@ -36,13 +36,17 @@ public static class CodeWarmUp
         }
     }
 
-    /// <summary>Starts compiling every method of <paramref name="assemblies"/>; the task ends with the number compiled.</summary>
-    public static Task<int> Start(params Assembly[] assemblies)
-    {
-        var task = new Task<int>(() => assemblies.Sum(Prepare), TaskCreationOptions.LongRunning);
-        task.Start();
-        return task;
-    }
+    /// <summary>
+    /// Starts compiling every method of <paramref name="assemblies"/>, in that order, on one thread below the
+    /// frame loop's priority; the task ends with the number of their own methods compiled.
+    /// </summary>
+    public static Task<int> Start(params Assembly[] assemblies) =>
+        Task.Factory.StartNew(() =>
+        {
+            // One thread: compiling side by side holds the runtime's locks the frame loop's own first calls need.
+            Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
+            return assemblies.Sum(Prepare);
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     /// <summary>
     /// Compiles every method of <paramref name="assembly"/> that has a body to compile, and the generic code they
