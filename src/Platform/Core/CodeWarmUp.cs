@@ -43,7 +43,7 @@ public static class CodeWarmUp
     public static Task<int> Start(params Assembly[] assemblies) =>
         Task.Factory.StartNew(() =>
         {
-            // One thread: compiling side by side holds the runtime's locks the frame loop's own first calls need.
+            // One thread: several side by side made the frame loop's own first calls slower, not sooner.
             Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
             return assemblies.Sum(Prepare);
         }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
