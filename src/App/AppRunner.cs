@@ -126,6 +126,9 @@ public static class AppRunner
     private static int RunEngine(AppOptions options, string? startMessage, List<ScreenshotRequest> screenshots)
     {
         // Given a frame time, the window advances by it every frame, so a run repeats picture for picture.
+        // A window compiles the code ahead of the frames that first run it, from before the window opens; a
+        // headless run has no frame deadline to miss and would only share its processor with the warm-up.
+        if (!options.Headless) WarmUp();
         IClock clock = options.Headless || options.FixedStep ? new FixedStepClock(options.FrameTime) : new RealClock();
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         using var engine = new Engine(clock, ModuleScenes.CreateRegistry());
@@ -149,11 +152,8 @@ public static class AppRunner
             loop.Wire(window.Input, window.Renderer);
         }
 
-        // A window compiles the code ahead of the frames that first run it; a headless run has no frame
-        // deadline to miss and would only share its processor with the warm-up.
         if (window is not null)
         {
-            WarmUp();
             // A frame has 8 ms; the collector keeps to short and background collections while memory allows.
             GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
         }

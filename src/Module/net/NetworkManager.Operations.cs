@@ -11,8 +11,12 @@ public partial class NetworkManager
     private string Game(string operation) => game_server_url + "/" + operation;
     private string Identity(string operation) => profile_server_url + "/" + operation;
 
-    private static string Body(params (string Key, object? Value)[] entries) =>
-        JsonWriter.WriteMap(entries.Select(e => new KeyValuePair<string, object?>(e.Key, e.Value)));
+    private static string Body(params (string Key, object? Value)[] entries)
+    {
+        var map = new List<KeyValuePair<string, object?>>(entries.Length);
+        foreach (var (key, value) in entries) map.Add(new KeyValuePair<string, object?>(key, value));
+        return JsonWriter.WriteMap(map);
+    }
 
     public void GetShoeInfo<T>(int id, Action<T> callback) =>
         Get(string.Format(CultureInfo.InvariantCulture, "{0}/shoe/{1}", game_server_url, id), callback);

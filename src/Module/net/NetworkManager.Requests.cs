@@ -45,8 +45,11 @@ public partial class NetworkManager
         sent = (headers ?? _headers).ToList();
         // Identity-server bodies hold passwords, codes and tokens: the line ends after the address.
         Log.Info("<color=#44ffff>request</color> ----  " + api + (body is null || isIdentity ? "" : " --- " + LogExcerpt.Of(body)));
-        Log.Info(JsonWriter.WriteMap(sent.Where(h => h.Key != AuthorizationHeader)
-            .Select(h => new KeyValuePair<string, object?>(h.Key, h.Value))));
+        // A plain loop: a query here would be compiled at the first request, as a round starts.
+        var logged = new List<KeyValuePair<string, object?>>(sent.Count);
+        foreach (var (name, value) in sent)
+            if (name != AuthorizationHeader) logged.Add(new KeyValuePair<string, object?>(name, value));
+        Log.Info(JsonWriter.WriteMap(logged));
         return new Pending<T>(loadingType, Stopwatch.GetTimestamp(), api, body, isIdentity, callback, failCb, showError);
     }
 
