@@ -45,7 +45,11 @@ public static class CodeWarmUp
         {
             // One thread: several side by side made the frame loop's own first calls slower, not sooner.
             Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
-            return assemblies.Sum(Prepare);
+            // Every assembly's own methods before the generic code they call, which is needed less often.
+            var own = assemblies.Select(OwnMethods).ToList();
+            var prepared = own.Sum(methods => methods.Sum(Prepare));
+            foreach (var methods in own) PrepareCallees(methods);
+            return prepared;
         }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     /// <summary>
@@ -53,6 +57,14 @@ public static class CodeWarmUp
     /// call; returns how many of the assembly's own methods were compiled.
     /// </summary>
     public static int Prepare(Assembly assembly)
+    {
+        var own = OwnMethods(assembly);
+        var prepared = own.Sum(Prepare);
+        PrepareCallees(own);
+        return prepared;
+    }
+
+    private static List<MethodBase> OwnMethods(Assembly assembly)
     {
         Type?[] types;
         try { types = assembly.GetTypes(); }
@@ -66,12 +78,14 @@ public static class CodeWarmUp
                 if ((method.IsGenericMethodDefinition ? Shared(method) : method) is { } made) own.Add(made);
             own.AddRange(concrete.GetConstructors(Declared));
         }
-        var prepared = 0;
-        foreach (var method in own) prepared += Prepare(method);
+        return own;
+    }
 
-        // Then the generic code they name, a level at a time.
-        var seen = new HashSet<MethodBase>(own);
-        var level = own;
+    // The generic code the methods name, a level at a time.
+    private static void PrepareCallees(List<MethodBase> methods)
+    {
+        var seen = new HashSet<MethodBase>(methods);
+        var level = methods;
         for (var depth = 0; depth < CalleeDepth && level.Count > 0; depth++)
         {
             var next = new List<MethodBase>();
@@ -80,7 +94,6 @@ public static class CodeWarmUp
                     if (seen.Add(callee) && Prepare(callee) == 1) next.Add(callee);
             level = next;
         }
-        return prepared;
     }
 
     // The generic methods (or methods of generic types, with their static constructors) with no open parameter
